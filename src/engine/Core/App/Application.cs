@@ -1,0 +1,38 @@
+namespace Engine;
+
+/// <summary>What the host and the game tell each other about the application as a whole.</summary>
+public sealed class Application
+{
+    private bool? _focusReported;
+
+    /// <summary>Frames per second the host should aim for; 0 or less leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>True once the game asked to quit; the host ends the run after the current frame.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>True while the window has lost focus or is minimised.</summary>
+    public bool IsPaused { get; private set; }
+
+    public void Quit() => IsQuitRequested = true;
+
+    /// <summary>The host reports focus; the change reaches components in the next frame, before physics.</summary>
+    public void ReportFocus(bool focused) => _focusReported = focused;
+
+    /// <summary>Raises the pause or resume hooks if the reported focus changed the paused state.</summary>
+    internal void DispatchFocusChange(SceneGraph graph)
+    {
+        if (_focusReported is not { } focused)
+        {
+            return;
+        }
+        _focusReported = null;
+        var paused = !focused;
+        if (paused == IsPaused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        graph.RunApplicationPausedHooks(paused);
+    }
+}

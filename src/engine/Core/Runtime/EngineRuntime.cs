@@ -1,0 +1,105 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Engine;
+
+/// <summary>
+/// Owns everything of one run: the scene, clocks, random generator, scenes, application state, resources,
+/// log, key-value store and input, and steps frames. One runtime is current at a time
+/// (<see cref="Current"/>); creating it clears the statics marked <see cref="ClearedOnRuntimeStartAttribute"/>.
+/// </summary>
+public sealed partial class EngineRuntime : IDisposable
+{
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly IInputSource? _inputSource;
+    private readonly IFrameRenderer? _renderer;
+    private bool _disposed;
+
+    public EngineRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        if (Current is not null)
+        {
+            throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
+        }
+        StaticState.ClearAll();
+        Current = this;
+
+        Clock = new FrameClock();
+        Log = new LogBook(options.MinimumLogLevel, options.LogToConsole, () => Clock.FrameCount);
+        if (options.DataDirectory is not null && options.LogToFile)
+        {
+            Log.OpenFile(Path.Combine(options.DataDirectory, "kestrel.log"));
+        }
+        Random = new RandomSource(options.Seed);
+        Scene = new SceneGraph(Log);
+        Scenes = new SceneLoader(Scene, Log);
+        Routines = new RoutineScheduler(Clock, Log);
+        App = new Application();
+        Templates = new TemplateRegistry();
+        Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
+        Store = new KeyValueStore(options.DataDirectory, Log);
+        Input = new InputState();
+        _inputSource = options.Input;
+        _renderer = options.Renderer;
+    }
+
+    /// <summary>The runtime that is running, or null between runs.</summary>
+    public static EngineRuntime? Current { get; private set; }
+
+    internal static EngineRuntime Running => Current
+        ?? throw new InvalidOperationException("No engine runtime is running; create an EngineRuntime (or a headless host) first.");
+
+    public FrameClock Clock { get; }
+
+    public LogBook Log { get; }
+
+    public RandomSource Random { get; }
+
+    public SceneGraph Scene { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public Application App { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public ResourceFolder Resources { get; }
+
+    public KeyValueStore Store { get; }
+
+    public InputState Input { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>When on, components' debug-shape hooks run before drawing.</summary>
+    public bool DebugDrawEnabled { get; set; }
+
+    internal void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var system in _systems)
+        {
+            system.Shutdown();
+        }
+        try
+        {
+            Store.Flush();
+        }
+        finally
+        {
+            Log.Dispose();
+            if (Current == this)
+            {
+                Current = null;
+            }
+        }
+    }
+}

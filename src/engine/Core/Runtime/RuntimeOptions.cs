@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>How a runtime is set up; the composition root (the desktop program, the test host) fills it.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Folder of the key-value store and the log file; null keeps both in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Folder of the shipped resources; defaults to "resources" beside the executable.</summary>
+    public string? ResourcesDirectory { get; init; }
+
+    /// <summary>Seed of the shared random generator.</summary>
+    public int Seed { get; init; } = 1;
+
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
+
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Write the log to "kestrel.log" in the data folder.</summary>
+    public bool LogToFile { get; init; } = true;
+
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Draws the frame; called after the after-frame hooks. Null when headless.</summary>
+    public IFrameRenderer? Renderer { get; init; }
+}

@@ -1,0 +1,15 @@
+namespace Engine;
+
+/// <summary>Names a hook in failure reports and selects it in the frame loop.</summary>
+internal enum ComponentHook
+{
+    Activated,
+    Deactivated,
+    FirstFrame,
+    Frame,
+    PhysicsStep,
+    AfterFrame,
+    Destroyed,
+    ApplicationPaused,
+    DrawDebugShapes,
+}

@@ -1,0 +1,14 @@
+using System;
+
+namespace Engine;
+
+/// <summary>
+/// Marks a component field (or, with <c>[field: RuntimeState]</c>, an auto-property) as runtime state:
+/// cloning leaves it at the value the copy's constructor gives it instead of copying the template's value.
+/// Use it for caches, handles, registries and lists the component fills while it runs.
+/// Delegate fields (events and callback lists) are runtime state without the mark.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field, Inherited = false)]
+public sealed class RuntimeStateAttribute : Attribute
+{
+}

@@ -1,0 +1,96 @@
+using System;
+using System.IO;
+
+namespace Engine.Testing;
+
+/// <summary>
+/// A runtime with null backends for tests and benchmarks: a fresh temporary data folder, scripted input,
+/// and frames of a fixed length. Dispose it to end the run and delete the folder.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private readonly bool _ownsDataDirectory;
+
+    public HeadlessHost(HeadlessHostOptions? options = null)
+    {
+        options ??= new HeadlessHostOptions();
+        _ownsDataDirectory = options.DataDirectory is null;
+        DataDirectory = options.DataDirectory ?? CreateTemporaryFolder();
+        Input = new ScriptedInput();
+        Runtime = new EngineRuntime(new RuntimeOptions
+        {
+            DataDirectory = DataDirectory,
+            ResourcesDirectory = options.ResourcesDirectory,
+            Seed = options.Seed,
+            Input = Input,
+            LogToConsole = options.LogToConsole,
+            LogToFile = false,
+            MinimumLogLevel = LogLevel.Info,
+        });
+        FrameTime = options.FrameTime;
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public ScriptedInput Input { get; }
+
+    public string DataDirectory { get; }
+
+    public float FrameTime { get; set; }
+
+    public LogBook Log => Runtime.Log;
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Runtime.Step(FrameTime);
+        }
+    }
+
+    public void RunFrame() => Runtime.Step(FrameTime);
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails with a message when <paramref name="maxFrames"/> run out.</summary>
+    /// <returns>The number of frames stepped.</returns>
+    public int RunUntil(Func<bool> condition, int maxFrames, string? what = null)
+    {
+        for (var frames = 0; frames < maxFrames; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+            Runtime.Step(FrameTime);
+        }
+        if (condition())
+        {
+            return maxFrames;
+        }
+        throw new TimeoutException($"{what ?? "The condition"} did not hold within {maxFrames} frames.");
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (_ownsDataDirectory)
+        {
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is harmless.
+            }
+        }
+    }
+
+    private static string CreateTemporaryFolder()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "kestrel-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Engine.Testing;
+
+public sealed class HeadlessHostOptions
+{
+    /// <summary>An existing data folder to use (and keep); by default a fresh temporary one that is deleted afterwards.</summary>
+    public string? DataDirectory { get; init; }
+
+    public string? ResourcesDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public float FrameTime { get; init; } = HeadlessHost.DefaultFrameTime;
+
+    public bool LogToConsole { get; init; }
+}
