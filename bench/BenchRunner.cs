@@ -2,13 +2,33 @@ using System;
 
 namespace Kestrel.Bench;
 
-/// <summary>Runs the benchmarks whose names start with the optional prefix argument.</summary>
+/// <summary>Runs the figures whose names start with the optional prefix argument (<c>-- loop</c> runs loop.*).</summary>
 public static class BenchRunner
 {
+    private static readonly IBenchCase[] _cases =
+    [
+        new Cases.LoopBench(),
+        new Cases.CloneBench(),
+    ];
+
     public static int Run(string[] args)
     {
         var prefix = args.Length > 0 ? args[0] : string.Empty;
-        Console.Error.WriteLine($"benchmarks matching '{prefix}'");
+        var ran = 0;
+        foreach (var benchCase in _cases)
+        {
+            if (!Array.Exists(benchCase.Names, name => name.StartsWith(prefix, StringComparison.Ordinal)))
+            {
+                continue;
+            }
+            benchCase.Run(prefix);
+            ran++;
+        }
+        if (ran == 0)
+        {
+            Console.Error.WriteLine($"No benchmark name starts with '{prefix}'.");
+            return 2;
+        }
         return 0;
     }
 }

@@ -1,0 +1,85 @@
+using System;
+using System.Diagnostics;
+
+namespace Kestrel.Bench;
+
+/// <summary>
+/// A careful stopwatch harness: warm up for at least <c>warmupOps</c> operations and half a second (the tiered
+/// JIT promotes hot methods only after a quiet spell), then time <c>samples</c> batches of
+/// <c>opsPerSample</c> operations each and report per-operation figures. Allocation is counted on this
+/// thread over all measured batches.
+/// </summary>
+public static class Measure
+{
+    private const double MinimumWarmupMs = 500;
+
+    public static BenchResult Run(Action operation, int warmupOps, int samples, int opsPerSample)
+    {
+        var warmupStart = Stopwatch.GetTimestamp();
+        for (var i = 0; i < warmupOps || Stopwatch.GetElapsedTime(warmupStart).TotalMilliseconds < MinimumWarmupMs; i++)
+        {
+            operation();
+        }
+        var perOp = new double[samples];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var s = 0; s < samples; s++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < opsPerSample; i++)
+            {
+                operation();
+            }
+            perOp[s] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / opsPerSample;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(perOp);
+        return new BenchResult(
+            Percentile(perOp, 0.5),
+            Percentile(perOp, 0.99),
+            (double)allocated / ((long)samples * opsPerSample));
+    }
+
+    /// <summary>
+    /// Measures <paramref name="operation"/> and <paramref name="baseline"/> in alternating rounds, so that
+    /// both see the same machine state, and returns both.
+    /// </summary>
+    public static (BenchResult Result, BenchResult Baseline) Against(
+        Action operation, Action baseline, int warmupOps, int samples, int opsPerSample, int rounds = 4)
+    {
+        var results = new BenchResult[rounds];
+        var baselines = new BenchResult[rounds];
+        for (var r = 0; r < rounds; r++)
+        {
+            results[r] = Run(operation, r == 0 ? warmupOps : warmupOps / 10, samples / rounds, opsPerSample);
+            baselines[r] = Run(baseline, r == 0 ? warmupOps : warmupOps / 10, samples / rounds, opsPerSample);
+        }
+        return (Combine(results), Combine(baselines));
+    }
+
+    private static BenchResult Combine(BenchResult[] rounds)
+    {
+        var medians = new double[rounds.Length];
+        var p99 = 0.0;
+        var alloc = 0.0;
+        for (var i = 0; i < rounds.Length; i++)
+        {
+            medians[i] = rounds[i].MedianNs;
+            p99 = Math.Max(p99, rounds[i].P99Ns);
+            alloc += rounds[i].AllocBytesPerOp / rounds.Length;
+        }
+        Array.Sort(medians);
+        return new BenchResult(Percentile(medians, 0.5), p99, alloc);
+    }
+
+    private static double Percentile(double[] sorted, double fraction)
+    {
+        if (sorted.Length == 0)
+        {
+            return 0;
+        }
+        var index = (int)Math.Ceiling(fraction * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+    }
+}

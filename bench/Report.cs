@@ -1,0 +1,20 @@
+using System;
+using System.Globalization;
+
+namespace Kestrel.Bench;
+
+/// <summary>Prints one JSON line per figure to standard output.</summary>
+public static class Report
+{
+    public static void Line(string name, BenchResult result, BenchResult? baseline = null)
+    {
+        var line = $"{{\"bench\": \"{name}\", \"median_ns\": {F(result.MedianNs)}, \"p99_ns\": {F(result.P99Ns)}, \"alloc_bytes_per_op\": {F(result.AllocBytesPerOp)}";
+        if (baseline is { } b)
+        {
+            line += $", \"baseline_median_ns\": {F(b.MedianNs)}, \"ratio\": {F(result.MedianNs / b.MedianNs, "0.000")}";
+        }
+        Console.WriteLine(line + "}");
+    }
+
+    private static string F(double value, string format = "0.0") => value.ToString(format, CultureInfo.InvariantCulture);
+}
