@@ -1,0 +1,156 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine.Testing;
+using Xunit;
+
+namespace Engine.Tests.Core;
+
+public sealed class CloneTests
+{
+    [Fact]
+    public void References_into_the_template_point_into_the_copy_and_references_outside_stay()
+    {
+        using var host = new HeadlessHost();
+        var outside = new SceneObject("outside").Add<Marker>();
+        var template = SceneObject.CreateTemplate("racer");
+        var body = new SceneObject("body", template);
+        var bodyMarker = body.Add<Marker>();
+        var wheel = new SceneObject("wheel", body);
+        var links = template.Add<Links>(l =>
+        {
+            l.Own = bodyMarker;
+            l.OwnTransform = wheel.Transform;
+            l.Outside = outside;
+            l.Targets = [body.Transform, wheel.Transform, outside.Transform];
+            l.Array = [bodyMarker, outside];
+            l.Record = new Waypoint { name = "start", target = wheel, offset = new Vector3(1, 2, 3) };
+        });
+
+        var copy = SceneObject.Clone(template);
+        var copiedLinks = copy.Get<Links>()!;
+        var copiedBody = copy.Transform.GetChild(0).SceneObject;
+        var copiedWheel = copiedBody.Transform.GetChild(0).SceneObject;
+
+        Assert.NotSame(links, copiedLinks);
+        Assert.Same(copiedBody.Get<Marker>(), copiedLinks.Own);
+        Assert.Same(copiedWheel.Transform, copiedLinks.OwnTransform);
+        Assert.Same(outside, copiedLinks.Outside);
+        Assert.Equal([copiedBody.Transform, copiedWheel.Transform, outside.Transform], copiedLinks.Targets);
+        Assert.NotSame(links.Targets, copiedLinks.Targets);
+        Assert.Equal<Marker?>([copiedBody.Get<Marker>(), outside], copiedLinks.Array);
+        Assert.NotSame(links.Record, copiedLinks.Record);
+        Assert.Same(copiedWheel, copiedLinks.Record!.target);
+        Assert.Equal(("start", new Vector3(1, 2, 3)), (copiedLinks.Record.name, copiedLinks.Record.offset));
+        Assert.Same(wheel, links.Record!.target);
+    }
+
+    [Fact]
+    public void A_copy_takes_the_template_settings_at_the_moment_of_cloning_and_fresh_runtime_state()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("spinner");
+        var spinner = template.Add<Spinner>();
+        spinner.Speed = 5f;
+        spinner.Changed += () => { };
+        spinner.Cache.Add(42);
+        var first = SceneObject.Clone(template).Get<Spinner>()!;
+
+        spinner.Speed = 9f;
+        var second = SceneObject.Clone(template).Get<Spinner>()!;
+
+        Assert.Equal((5f, 9f), (first.Speed, second.Speed));
+        Assert.False(second.HasListeners);
+        Assert.Empty(second.Cache);
+        Assert.NotSame(spinner.Cache, second.Cache);
+    }
+
+    [Fact]
+    public void A_copy_keeps_own_active_flags_placement_and_enabled_flags_and_runs_hooks_once_built()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var template = SceneObject.CreateTemplate("chunk");
+        template.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var lamp = new SceneObject("lamp", template);
+        lamp.SetActive(false);
+        var sign = new SceneObject("sign", template);
+        template.Add<Peer>(p => { p.Journal = journal; p.Tag = "root"; p.Other = sign.Get<Peer>(); });
+        lamp.Add<HookRecorder>(r => { r.Journal = journal; r.Tag = "lamp"; });
+        var signPeer = sign.Add<Peer>(p => { p.Journal = journal; p.Tag = "sign"; });
+        template.Get<Peer>()!.Other = signPeer;
+        signPeer.Enabled = false;
+        var parent = new SceneObject("course");
+        parent.Transform.LocalPosition = new Vector3(5, 0, 0);
+
+        var copy = SceneObject.Clone(template, parent);
+
+        // Every creation hook first (each sees the whole copy wired), then activation of what is active.
+        Assert.Equal(["root:created:sign", "lamp:created", "sign:created:none", "root:activated"], journal.Entries);
+        Assert.Equal(new Vector3(5, 0, 10), copy.Transform.Position);
+        Assert.False(copy.Transform.GetChild(0).SceneObject.ActiveSelf);
+        Assert.False(copy.Transform.GetChild(1).SceneObject.Get<Peer>()!.Enabled);
+        Assert.Empty(host.Runtime.Scene.FindAll<Marker>());
+    }
+
+    [Fact]
+    public void A_live_object_can_serve_as_the_template_and_a_dictionary_setting_is_refused()
+    {
+        using var host = new HeadlessHost();
+        var live = new SceneObject("live");
+        live.Add<Spinner>().Speed = 3f;
+        Assert.Equal(3f, SceneObject.Clone(live).Get<Spinner>()!.Speed);
+
+        var broken = SceneObject.CreateTemplate("broken");
+        broken.Add<WithDictionary>();
+        var error = Assert.Throws<InvalidOperationException>(() => SceneObject.Clone(broken));
+        Assert.Contains("RuntimeState", error.Message);
+        Assert.Equal(2, host.Runtime.Scene.RootObjects.Count);
+    }
+
+    private sealed class Marker : Component
+    {
+    }
+
+    [Serializable]
+    private sealed class Waypoint
+    {
+        public string name = "";
+        public SceneObject? target;
+        public Vector3 offset;
+    }
+
+    private sealed class Links : Component
+    {
+        public Marker? Own { get; set; }
+        public Transform? OwnTransform { get; set; }
+        public Marker? Outside { get; set; }
+        public List<Transform> Targets { get; set; } = new();
+        public Marker?[] Array { get; set; } = [];
+        public Waypoint? Record { get; set; }
+    }
+
+    private sealed class Spinner : Component
+    {
+        public float Speed { get; set; }
+
+        public event Action? Changed;
+
+        [field: RuntimeState]
+        public List<int> Cache { get; } = new();
+
+        public bool HasListeners => Changed is not null;
+    }
+
+    private sealed class Peer : HookRecorder
+    {
+        public Peer? Other { get; set; }
+
+        protected internal override void OnCreated() => Write("created:" + (Other?.Tag ?? "none"));
+    }
+
+    private sealed class WithDictionary : Component
+    {
+        public Dictionary<string, int> Table { get; set; } = new();
+    }
+}
