@@ -1,0 +1,60 @@
+using System;
+using Engine;
+
+namespace Bedrock;
+
+/// <summary>
+/// Turns the engine's pointer into one drag record per touch and three events. Every frame, in this order:
+/// a touch that began resets the record and raises touched; while the pointer is down, held is raised with the
+/// record as it stood after the previous frame, then the record advances to the pointer; a release raises
+/// released with the last record, then resets it. Handlers get their own copy of the record.
+/// </summary>
+public class InputController : Component, IInputController
+{
+    [RuntimeState]
+    private MouseData _mouseData;
+
+    [field: ClearedOnRuntimeStart]
+    public static IInputController? Instance { get; private set; }
+
+    public virtual MouseData MouseData => _mouseData;
+
+    public virtual event Action<MouseData>? OnMouseTouchedEvent;
+
+    public virtual event Action<MouseData>? OnMouseHoldEvent;
+
+    public virtual event Action<MouseData>? OnMouseReleasedEvent;
+
+    protected override void OnCreated()
+    {
+        if (Instance is not null && Instance != this)
+        {
+            SceneObject.DestroyImmediately();
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossSceneLoads();
+        EngineRuntime.Current!.Input.MultiTouchEnabled = false;
+        _mouseData = MouseData.GetDefaultFromUpdate();
+    }
+
+    protected override void OnFrame()
+    {
+        var input = EngineRuntime.Current!.Input;
+        if (input.PointerWentDown)
+        {
+            _mouseData = MouseData.GetDefaultFromUpdate();
+            OnMouseTouchedEvent?.Invoke(_mouseData);
+        }
+        if (input.PointerIsDown)
+        {
+            OnMouseHoldEvent?.Invoke(_mouseData);
+            _mouseData = new MouseData(_mouseData, input.PointerPosition);
+        }
+        if (input.PointerWentUp)
+        {
+            OnMouseReleasedEvent?.Invoke(_mouseData);
+            _mouseData = MouseData.GetDefaultFromUpdate();
+        }
+    }
+}
