@@ -74,7 +74,7 @@ public sealed class LoopBench : IBenchCase
     {
         protected internal override void OnFrame() { }
 
-        protected internal override void OnPhysicsStep() { }
+        protected internal override void OnBeforePhysicsStep() { }
 
         protected internal override void OnAfterFrame() { }
     }

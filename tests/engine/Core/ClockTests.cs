@@ -55,7 +55,7 @@ public sealed class ClockTests
 
         public float LastStepDelta { get; private set; }
 
-        protected internal override void OnPhysicsStep()
+        protected internal override void OnBeforePhysicsStep()
         {
             Steps++;
             LastStepDelta = GameTime.Delta;

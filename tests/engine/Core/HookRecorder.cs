@@ -22,7 +22,7 @@ internal class HookRecorder : Component
     protected internal override void OnDeactivated() => Write("deactivated");
     protected internal override void OnFirstFrame() => Write("first");
     protected internal override void OnFrame() => Write("frame");
-    protected internal override void OnPhysicsStep() => Write("step");
+    protected internal override void OnBeforePhysicsStep() => Write("step");
     protected internal override void OnAfterFrame() => Write("after");
     protected internal override void OnDestroyed() => Write("destroyed");
 

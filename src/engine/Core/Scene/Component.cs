@@ -62,7 +62,7 @@ public abstract class Component : EngineObject
     protected internal virtual void OnFrame() { }
 
     /// <summary>Runs every fixed physics step (<see cref="GameTime.FixedStep"/> seconds), before the world's step.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnBeforePhysicsStep() { }
 
     /// <summary>Runs every frame after all per-frame hooks, routines and tweens.</summary>
     protected internal virtual void OnAfterFrame() { }
@@ -80,7 +80,7 @@ public abstract class Component : EngineObject
     protected internal virtual void OnApplicationPaused(bool paused) { }
 
     /// <summary>Runs while the debug view is on, before drawing, to add shapes to the debug-shape sink.</summary>
-    protected internal virtual void OnDrawDebugShapes() { }
+    protected internal virtual void OnDebugDraw() { }
 
     /// <summary>
     /// Starts a routine on this component. Its first step runs inside this call; later steps run as its

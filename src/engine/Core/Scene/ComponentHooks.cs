@@ -28,10 +28,10 @@ internal static class ComponentHookScan
         var hooks = ComponentHooks.None;
         hooks |= Overrides(type, nameof(Component.OnFirstFrame)) ? ComponentHooks.FirstFrame : 0;
         hooks |= Overrides(type, nameof(Component.OnFrame)) ? ComponentHooks.Frame : 0;
-        hooks |= Overrides(type, nameof(Component.OnPhysicsStep)) ? ComponentHooks.PhysicsStep : 0;
+        hooks |= Overrides(type, nameof(Component.OnBeforePhysicsStep)) ? ComponentHooks.PhysicsStep : 0;
         hooks |= Overrides(type, nameof(Component.OnAfterFrame)) ? ComponentHooks.AfterFrame : 0;
         hooks |= Overrides(type, nameof(Component.OnApplicationPaused)) ? ComponentHooks.ApplicationPaused : 0;
-        hooks |= Overrides(type, nameof(Component.OnDrawDebugShapes)) ? ComponentHooks.DrawDebugShapes : 0;
+        hooks |= Overrides(type, nameof(Component.OnDebugDraw)) ? ComponentHooks.DrawDebugShapes : 0;
         return hooks;
     }
 

@@ -117,7 +117,7 @@ public sealed partial class SceneGraph
     {
         public static ComponentHook Hook => ComponentHook.PhysicsStep;
 
-        public static void Invoke(Component component) => component.OnPhysicsStep();
+        public static void Invoke(Component component) => component.OnBeforePhysicsStep();
     }
 
     private readonly struct AfterFrameHook : IFrameHook
@@ -131,6 +131,6 @@ public sealed partial class SceneGraph
     {
         public static ComponentHook Hook => ComponentHook.DrawDebugShapes;
 
-        public static void Invoke(Component component) => component.OnDrawDebugShapes();
+        public static void Invoke(Component component) => component.OnDebugDraw();
     }
 }

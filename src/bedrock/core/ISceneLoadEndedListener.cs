@@ -1,0 +1,6 @@
+namespace Bedrock;
+
+public interface ISceneLoadEndedListener
+{
+    void OnSceneLoadEndedHandler(LoadSceneResult loadSceneResult, SceneName sceneName);
+}

@@ -1,0 +1,6 @@
+namespace Bedrock;
+
+public interface ISceneLoadPercentChangedListener
+{
+    void OnSceneLoadPercentChangedHandler(float percent);
+}

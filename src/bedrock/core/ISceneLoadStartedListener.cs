@@ -1,0 +1,6 @@
+namespace Bedrock;
+
+public interface ISceneLoadStartedListener
+{
+    void OnSceneLoadStartedHandler(SceneName sceneName);
+}
