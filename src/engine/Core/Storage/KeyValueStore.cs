@@ -13,7 +13,8 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// Each key holds one value of one type: a later write of another type replaces it, and a read of another
-/// type returns the caller's default. Floats come back bit for bit (NaN, infinities, -0, subnormals).
+/// type returns the caller's default. Floats come back bit for bit (NaN, infinities, -0, subnormals); text
+/// is stored as UTF-8, so an unpaired surrogate, which is not text, comes back as U+FFFD.
 /// A file that cannot be understood is set aside beside the original and reported once as a warning;
 /// the store then starts empty. Main thread only.
 /// </remarks>

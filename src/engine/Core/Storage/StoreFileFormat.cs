@@ -137,7 +137,7 @@ internal static class StoreFileFormat
         {
             if (!TryReadEntry(property.Value, out var entry))
             {
-                problem = $"the entry \"{property.Name}\" is not a typed int, float or string value";
+                problem = $"the entry \"{JsonEncodedText.Encode(property.Name, _writerOptions.Encoder)}\" is not a typed int, float or string value";
                 return false;
             }
             entries[property.Name] = entry;
