@@ -15,6 +15,24 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "created", "activated", "first", "frame", "after", "frame", "after" }, recorder.Calls);
     }
 
+    [Fact]
+    public void Cloned_components_are_created_and_activated_once_the_copy_is_built()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("template");
+        template.Add<Recorder>();
+        new SceneObject("child", template).Add<Recorder>();
+
+        var copy = SceneObject.Clone(template);
+        host.RunFrame();
+
+        var recorders = new List<Recorder>();
+        copy.GetAllInChildren(recorders);
+        Assert.Equal(2, recorders.Count);
+        Assert.All(recorders, recorder => Assert.Equal(new[] { "created", "activated", "first", "frame", "after" }, recorder.Calls));
+        Assert.Equal(2, host.Runtime.Scene.FindAll<Recorder>().Count);
+    }
+
     private sealed class Recorder : Component
     {
         public List<string> Calls { get; } = new();

@@ -36,6 +36,10 @@ internal static class TemplateCloner
             {
                 ClonePlan.For(source.GetType()).CopySettings(source, copy, map);
             }
+            foreach (var (_, copy) in components)
+            {
+                graph?.OnComponentAdded(copy);
+            }
         }
         catch
         {
