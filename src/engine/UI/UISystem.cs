@@ -63,7 +63,7 @@ public sealed partial class UISystem : IFrameSystem
     /// Clears <paramref name="items"/> and fills it with this frame's visible visuals in draw order: canvases by
     /// ascending sort order, within each a parent before its children and siblings in index order. Visuals
     /// whose effective alpha is 0 or whose rectangle is empty are left out. Reuse the list: once it has grown,
-    /// filling it allocates nothing. The entries stay valid until the scene changes.
+    /// filling it allocates nothing. The entries describe the moment of the call; collect again after changes.
     /// </summary>
     public void CollectDrawItems(List<UIDrawItem> items)
     {
