@@ -10,6 +10,7 @@ public static class BenchRunner
         new Cases.LoopBench(),
         new Cases.CloneBench(),
         new Cases.StoreBench(),
+        new Cases.UIBench(),
     ];
 
     public static int Run(string[] args)

@@ -41,6 +41,7 @@ public sealed partial class EngineRuntime : IDisposable
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         Store = new KeyValueStore(options.DataDirectory, Log);
         Input = new InputState();
+        AddSystem(UI = new UI.UISystem(Input, Log));
         _inputSource = options.Input;
         _renderer = options.Renderer;
     }
@@ -70,6 +71,9 @@ public sealed partial class EngineRuntime : IDisposable
     public KeyValueStore Store { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The interface: canvases, pointer dispatch to buttons and receivers, and the draw list.</summary>
+    public UI.UISystem UI { get; }
 
     internal RoutineScheduler Routines { get; }
 
