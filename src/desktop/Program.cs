@@ -10,7 +10,7 @@ public static class Program
 
     public static int Main()
     {
-        using var runtime = new EngineRuntime(new RuntimeOptions { LogToFile = false });
+        using var runtime = new EngineRuntime(new RuntimeOptions { DataDirectory = DataFolder.Resolve() });
         runtime.Scenes.Register("InitScene", () => new SceneObject("InitScene"));
         runtime.Scenes.Load("InitScene");
         for (var i = 0; i < Frames; i++)

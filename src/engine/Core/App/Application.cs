@@ -11,6 +11,14 @@ public sealed class Application
     /// <summary>True once the game asked to quit; the host ends the run after the current frame.</summary>
     public bool IsQuitRequested { get; private set; }
 
+    /// <summary>The platform this process runs on.</summary>
+    public Platform Platform { get; } =
+        System.OperatingSystem.IsWindows() ? Platform.Windows
+        : System.OperatingSystem.IsMacOS() ? Platform.MacOS
+        : System.OperatingSystem.IsAndroid() ? Platform.Android
+        : System.OperatingSystem.IsIOS() ? Platform.IPhone
+        : Platform.Linux;
+
     /// <summary>True while the window has lost focus or is minimised.</summary>
     public bool IsPaused { get; private set; }
 
