@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Engine.Audio;
+using Engine.Haptics;
+using Engine.Networking;
 
 namespace Engine;
 
@@ -43,6 +46,10 @@ public sealed partial class EngineRuntime : IDisposable
         Input = new InputState();
         _inputSource = options.Input;
         _renderer = options.Renderer;
+        Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
+        AddSystem(Audio);
+        Haptics = options.Haptics ?? new RecordingHapticsDevice();
+        Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -70,6 +77,13 @@ public sealed partial class EngineRuntime : IDisposable
     public KeyValueStore Store { get; }
 
     public InputState Input { get; }
+
+    public AudioSystem Audio { get; }
+
+    public IHapticsDevice Haptics { get; }
+
+    /// <summary>Host resolution and echo requests; by default the machine's own network.</summary>
+    public IConnectivityProbe Network { get; }
 
     internal RoutineScheduler Routines { get; }
 

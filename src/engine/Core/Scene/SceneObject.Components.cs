@@ -135,8 +135,12 @@ public sealed partial class SceneObject
         _components.Add(component);
     }
 
-    /// <summary>Adds a component built by the cloner, whose hooks the cloner's batch runs later.</summary>
-    internal void AttachCopy(Component component) => Attach(component);
+    /// <summary>Adds a component built by the cloner; a copy in the scene joins the cloner's batch, which runs its hooks on commit.</summary>
+    internal void AttachCopy(Component component)
+    {
+        Attach(component);
+        Graph?.OnComponentAdded(component);
+    }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 }
