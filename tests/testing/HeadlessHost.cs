@@ -8,7 +8,8 @@ namespace Engine.Testing;
 
 /// <summary>
 /// A runtime with null backends for tests and benchmarks: a fresh temporary data folder, scripted input,
-/// silent audio, recorded haptics, a scripted network that sends nothing, and frames of a fixed length. Dispose it to end the run and delete the folder.
+/// silent audio, recorded haptics, a scripted network that sends nothing, and frames of a fixed length.
+/// Dispose it to end the run and delete the folder.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
