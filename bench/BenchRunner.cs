@@ -11,6 +11,7 @@ public static class BenchRunner
         new Cases.CloneBench(),
         new Cases.StoreBench(),
         new Cases.UIBench(),
+        new Cases.AudioBench(),
     ];
 
     public static int Run(string[] args)

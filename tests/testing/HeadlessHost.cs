@@ -1,11 +1,15 @@
 using System;
 using System.IO;
+using Engine.Audio;
+using Engine.Haptics;
+using Engine.Networking;
 
 namespace Engine.Testing;
 
 /// <summary>
 /// A runtime with null backends for tests and benchmarks: a fresh temporary data folder, scripted input,
-/// and frames of a fixed length. Dispose it to end the run and delete the folder.
+/// silent audio, recorded haptics, a scripted network that sends nothing, and frames of a fixed length.
+/// Dispose it to end the run and delete the folder.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -19,12 +23,18 @@ public sealed class HeadlessHost : IDisposable
         _ownsDataDirectory = options.DataDirectory is null;
         DataDirectory = options.DataDirectory ?? CreateTemporaryFolder();
         Input = new ScriptedInput();
+        AudioBackend = new NullAudioBackend();
+        Haptics = new RecordingHapticsDevice();
+        Network = new FakeConnectivityProbe();
         Runtime = new EngineRuntime(new RuntimeOptions
         {
             DataDirectory = DataDirectory,
             ResourcesDirectory = options.ResourcesDirectory,
             Seed = options.Seed,
             Input = Input,
+            Audio = AudioBackend,
+            Haptics = Haptics,
+            ConnectivityProbe = Network,
             LogToConsole = options.LogToConsole,
             LogToFile = false,
             MinimumLogLevel = LogLevel.Info,
@@ -35,6 +45,14 @@ public sealed class HeadlessHost : IDisposable
     public EngineRuntime Runtime { get; }
 
     public ScriptedInput Input { get; }
+
+    /// <summary>What would have been heard.</summary>
+    public NullAudioBackend AudioBackend { get; }
+
+    public RecordingHapticsDevice Haptics { get; }
+
+    /// <summary>The network the runtime sees; script hosts and replies on it.</summary>
+    public FakeConnectivityProbe Network { get; }
 
     public string DataDirectory { get; }
 

@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Engine.Audio;
+using Engine.Haptics;
+using Engine.Networking;
 
 namespace Engine;
 
@@ -44,6 +47,10 @@ public sealed partial class EngineRuntime : IDisposable
         AddSystem(UI = new UI.UISystem(Input, Log));
         _inputSource = options.Input;
         _renderer = options.Renderer;
+        Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
+        AddSystem(Audio);
+        Haptics = options.Haptics ?? new RecordingHapticsDevice();
+        Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -74,6 +81,13 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>The interface: canvases, pointer dispatch to buttons and receivers, and the draw list.</summary>
     public UI.UISystem UI { get; }
+
+    public AudioSystem Audio { get; }
+
+    public IHapticsDevice Haptics { get; }
+
+    /// <summary>Host resolution and echo requests; by default the machine's own network.</summary>
+    public IConnectivityProbe Network { get; }
 
     internal RoutineScheduler Routines { get; }
 

@@ -1,3 +1,7 @@
+using Engine.Audio;
+using Engine.Haptics;
+using Engine.Networking;
+
 namespace Engine;
 
 /// <summary>How a runtime is set up; the composition root (the desktop program, the test host) fills it.</summary>
@@ -23,4 +27,13 @@ public sealed class RuntimeOptions
 
     /// <summary>Draws the frame; called after the after-frame hooks. Null when headless.</summary>
     public IFrameRenderer? Renderer { get; init; }
+
+    /// <summary>Makes the sound; null plays silently through a <see cref="NullAudioBackend"/>.</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>Plays haptic pulses; null records them in a <see cref="RecordingHapticsDevice"/>.</summary>
+    public IHapticsDevice? Haptics { get; init; }
+
+    /// <summary>Resolves hosts and sends echo requests; null uses the machine's network (<see cref="SystemConnectivityProbe"/>).</summary>
+    public IConnectivityProbe? ConnectivityProbe { get; init; }
 }

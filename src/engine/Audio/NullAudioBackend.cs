@@ -1,0 +1,99 @@
+using System.Collections.Generic;
+
+namespace Engine.Audio;
+
+/// <summary>
+/// Silence: the backend of headless runs and of a desktop without an audio device. It remembers every
+/// clip uploaded and every voice started, with each voice's latest state, so tests can read back what would have been heard.
+/// </summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    private readonly List<AudioClip> _uploaded = new();
+    private readonly List<RecordedVoice> _played = new();
+    private readonly Dictionary<int, RecordedVoice> _live = new();
+
+    /// <summary>Clips in upload order.</summary>
+    public IReadOnlyList<AudioClip> Uploaded => _uploaded;
+
+    /// <summary>Every voice started, in order, stopped ones included.</summary>
+    public IReadOnlyList<RecordedVoice> Played => _played;
+
+    /// <summary>Voices started and not yet stopped.</summary>
+    public int LiveVoiceCount => _live.Count;
+
+    /// <summary>The voice with this number; null if it was never started.</summary>
+    public RecordedVoice? Find(int voice)
+    {
+        foreach (var recorded in _played)
+        {
+            if (recorded.Voice == voice)
+            {
+                return recorded;
+            }
+        }
+        return null;
+    }
+
+    public void Upload(AudioClip clip) => _uploaded.Add(clip);
+
+    public void Start(int voice, AudioClip clip, bool loop, float volume)
+    {
+        var recorded = new RecordedVoice(voice, clip, loop, volume);
+        _played.Add(recorded);
+        _live[voice] = recorded;
+    }
+
+    public void Pause(int voice)
+    {
+        if (_live.TryGetValue(voice, out var recorded))
+        {
+            recorded.IsPaused = true;
+        }
+    }
+
+    public void Resume(int voice)
+    {
+        if (_live.TryGetValue(voice, out var recorded))
+        {
+            recorded.IsPaused = false;
+        }
+    }
+
+    public void Stop(int voice)
+    {
+        if (_live.Remove(voice, out var recorded))
+        {
+            recorded.IsStopped = true;
+            recorded.IsPaused = false;
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_live.TryGetValue(voice, out var recorded))
+        {
+            recorded.Volume = volume;
+        }
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        if (_live.TryGetValue(voice, out var recorded))
+        {
+            recorded.Loop = loop;
+        }
+    }
+
+    public void Update()
+    {
+    }
+
+    public void Shutdown()
+    {
+        foreach (var recorded in _live.Values)
+        {
+            recorded.IsStopped = true;
+        }
+        _live.Clear();
+    }
+}

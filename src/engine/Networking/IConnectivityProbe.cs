@@ -1,0 +1,15 @@
+namespace Engine.Networking;
+
+/// <summary>
+/// Asks the network whether a host can be reached, without ever blocking the main thread: each request
+/// returns a handle at once, which the caller polls once per frame. A handle's state changes only between
+/// frames, never in the frame in which the request was made, and stays the same for the rest of a frame.
+/// </summary>
+public interface IConnectivityProbe
+{
+    /// <summary>Starts resolving <paramref name="hostName"/> to its addresses.</summary>
+    HostResolution ResolveHost(string hostName);
+
+    /// <summary>Sends one echo request (a ping) to <paramref name="address"/>, an IP address in text form.</summary>
+    EchoRequest SendEcho(string address);
+}

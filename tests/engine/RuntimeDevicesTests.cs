@@ -1,0 +1,52 @@
+using Engine.Audio;
+using Engine.Haptics;
+using Engine.Networking;
+using Xunit;
+
+namespace Engine.Tests;
+
+public sealed class RuntimeDevicesTests
+{
+    [Fact]
+    public void A_runtime_without_devices_plays_silently_records_haptics_and_uses_the_machines_network()
+    {
+        using var runtime = new EngineRuntime(new RuntimeOptions { LogToConsole = false });
+
+        Assert.IsType<NullAudioBackend>(runtime.Audio.Backend);
+        Assert.IsType<RecordingHapticsDevice>(runtime.Haptics);
+        Assert.IsType<SystemConnectivityProbe>(runtime.Network);
+    }
+
+    [Fact]
+    public void A_runtime_uses_the_devices_it_is_given()
+    {
+        var audio = new NullAudioBackend();
+        var haptics = new RecordingHapticsDevice();
+        var network = new FakeConnectivityProbe();
+
+        using var runtime = new EngineRuntime(new RuntimeOptions
+        {
+            LogToConsole = false,
+            Audio = audio,
+            Haptics = haptics,
+            ConnectivityProbe = network,
+        });
+
+        Assert.Same(audio, runtime.Audio.Backend);
+        Assert.Same(haptics, runtime.Haptics);
+        Assert.Same(network, runtime.Network);
+    }
+
+    [Fact]
+    public void Ending_the_run_ends_every_voice()
+    {
+        var audio = new NullAudioBackend();
+        using (var runtime = new EngineRuntime(new RuntimeOptions { LogToConsole = false, Audio = audio }))
+        {
+            new SceneObject("speaker").Add<AudioSource>(s => s.Clip = new AudioClip("hum", 10f)).Play();
+        }
+
+        Assert.True(audio.Played[0].IsStopped);
+        Assert.Equal(0, audio.LiveVoiceCount);
+    }
+}
