@@ -1,0 +1,93 @@
+using System;
+using System.Collections.Generic;
+using Engine;
+
+namespace Bedrock;
+
+/// <summary>
+/// Keeps a yes-or-no answer to whether the internet is reachable and announces each change. About once a
+/// second it resolves <see cref="hostName"/> and sends one echo request to its first address; a reply within
+/// five seconds means connected. The resolution is polled once per frame, so a slow resolver never stalls a frame.
+/// </summary>
+public class NetworkManager : Component
+{
+    /// <summary>Overrides <see cref="hostName"/>; every run on a development or CI machine points it at localhost.</summary>
+    public const string HostOverrideVariable = "KESTREL_PROBE_HOST";
+
+    private const int ReplyTimeoutMilliseconds = 4999;
+    private const float SecondsBetweenChecks = 1f;
+
+    /// <summary>The well-known public host whose reachability stands for the internet's.</summary>
+    public string hostName = "one.one.one.one";
+
+    [RuntimeState]
+    private bool _hasConnection;
+
+    [field: ClearedOnRuntimeStart]
+    public static NetworkManager? Instance { get; private set; }
+
+    public event Action<bool>? OnChangeInternetAvailability;
+
+    /// <summary>The current answer; false until a check succeeds.</summary>
+    public bool HasConnection
+    {
+        get => _hasConnection;
+        private set
+        {
+            if (value == _hasConnection)
+            {
+                return;
+            }
+            _hasConnection = value;
+            OnChangeInternetAvailability?.Invoke(value);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (Instance.IsAlive())
+        {
+            SceneObject.SetActive(false);
+            SceneObject.Destroy();
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossSceneLoads();
+        if (Environment.GetEnvironmentVariable(HostOverrideVariable) is { Length: > 0 } overridden)
+        {
+            hostName = overridden;
+        }
+        StartRoutine(CheckRoutine());
+    }
+
+    private IEnumerator<Wait> CheckRoutine()
+    {
+        var probe = EngineRuntime.Current!.Network;
+        var resolution = probe.ResolveHost(hostName);
+        while (!resolution.IsDone)
+        {
+            yield return Wait.NextFrame;
+        }
+        if (resolution.Error is { } error)
+        {
+            Log.Exception(error);
+            HasConnection = false;
+        }
+        else if (resolution.Addresses.Count == 0)
+        {
+            HasConnection = false;
+        }
+        else
+        {
+            var echo = probe.SendEcho(resolution.Addresses[0].ToString());
+            while (!echo.IsDone && echo.ElapsedMilliseconds <= ReplyTimeoutMilliseconds)
+            {
+                yield return Wait.NextFrame;
+            }
+            HasConnection = echo.IsDone;
+            echo.Release();
+        }
+        yield return Wait.Seconds(SecondsBetweenChecks);
+        StartRoutine(CheckRoutine());
+    }
+}

@@ -1,0 +1,85 @@
+using System;
+using System.Collections.Generic;
+using System.Net.Sockets;
+using Engine;
+using Engine.Testing;
+using Xunit;
+
+namespace Bedrock.Tests.Core;
+
+public sealed class NetworkManagerTests
+{
+    // CI points every probe at localhost through the override; the scripted probe answers whichever host is asked.
+    private static readonly string _host = Environment.GetEnvironmentVariable(NetworkManager.HostOverrideVariable) is { Length: > 0 } overridden
+        ? overridden
+        : "probe.test";
+
+    private readonly List<bool> _changes = new();
+
+    [Fact]
+    public void Without_a_network_every_check_answers_no_and_nothing_is_announced()
+    {
+        using var host = new HeadlessHost();
+        var monitor = Start();
+        host.RunFrames(60 * 8);
+        Assert.False(monitor.HasConnection);
+        Assert.Empty(_changes);
+        Assert.True(host.Network.ResolvedHostNames.Count >= 5);
+    }
+
+    [Fact]
+    public void A_slow_reply_counts_a_missing_one_does_not_and_a_lost_network_is_announced_once()
+    {
+        using var host = new HeadlessHost();
+        host.Network.SetAddresses(_host, "10.0.0.7");
+        host.Network.SetReply("10.0.0.7", milliseconds: 3000);
+        var monitor = Start();
+
+        host.RunUntil(() => monitor.HasConnection, 60 * 4, "the first check");
+        host.Network.SetNoReply("10.0.0.7");
+        var frames = host.RunUntil(() => !monitor.HasConnection, 60 * 12, "noticing the loss");
+        host.RunFrames(60 * 10);
+
+        Assert.Equal([true, false], _changes);
+        Assert.InRange(frames, 60 * 5, 60 * 11);
+        Assert.True(host.Network.UnreleasedEchoCount <= 1, "echo requests are released");
+    }
+
+    [Fact]
+    public void A_resolver_error_is_logged_and_checks_go_on_only_while_scaled_time_runs()
+    {
+        using var host = new HeadlessHost();
+        host.Network.SetResolutionError(_host, new SocketException((int)SocketError.HostNotFound));
+        Start();
+        host.RunFrames(10);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("SocketException"));
+
+        host.Runtime.Clock.TimeScale = 0f;
+        var asked = host.Network.ResolvedHostNames.Count;
+        host.RunFrames(60 * 5);
+        Assert.Equal(asked, host.Network.ResolvedHostNames.Count);
+
+        host.Runtime.Clock.TimeScale = 1f;
+        host.RunFrames(90);
+        Assert.True(host.Network.ResolvedHostNames.Count > asked);
+    }
+
+    [Fact]
+    public void A_second_monitor_removes_itself()
+    {
+        using var host = new HeadlessHost();
+        var first = Start();
+        var second = new SceneObject("NetworkManager").Add<NetworkManager>();
+        host.RunFrame();
+        Assert.False(second.IsAlive());
+        Assert.Same(first, NetworkManager.Instance);
+    }
+
+    private NetworkManager Start()
+    {
+        var monitor = new SceneObject("NetworkManager").Add<NetworkManager>(m => m.hostName = "probe.test");
+        monitor.OnChangeInternetAvailability += _changes.Add;
+        Assert.Equal(_host, monitor.hostName);
+        return monitor;
+    }
+}
