@@ -8,6 +8,12 @@ namespace Engine.Rendering;
 /// <see cref="Transform.Up"/> up, and shows world +x to the right of world -x when looking along +z.
 /// Projections use the window size of the current frame (<see cref="InputState.ScreenWidth"/> and
 /// <see cref="InputState.ScreenHeight"/>). The renderer draws through <see cref="RenderingSystem.MainCamera"/>.
+/// <para>
+/// The world reads as a left-handed one (x right, y up, z forward). <see cref="ViewMatrix"/> and
+/// <see cref="ProjectionMatrix"/> already show it unmirrored. A renderer that instead builds its own right-handed
+/// look-at view from the position, position + forward and up sees the mirror image (world +x on the left) and
+/// must flip x in its projection; either way the meshes' counter-clockwise front faces stay front faces.
+/// </para>
 /// </summary>
 public sealed partial class Camera : Component, IRenderListItem
 {

@@ -80,10 +80,10 @@ public sealed partial class ParticleEffect
         if (_burstPending)
         {
             _burstPending = false;
-            Spawn(BurstCount, random, local, toWorld);
+            Spawn(_burstCount, random, local, toWorld);
         }
         _cycleTime += deltaTime;
-        _emissionCarry += RatePerSecond * deltaTime;
+        _emissionCarry += _ratePerSecond * deltaTime;
         var due = (int)_emissionCarry;
         _emissionCarry -= due;
         Spawn(due, random, local, toWorld);
@@ -94,7 +94,7 @@ public sealed partial class ParticleEffect
         if (Looping)
         {
             _cycleTime %= _duration;
-            Spawn(BurstCount, random, local, toWorld);
+            Spawn(_burstCount, random, local, toWorld);
         }
         else
         {

@@ -18,6 +18,8 @@ public sealed partial class ParticleEffect : Component, IRenderListItem
     private float _duration = 1f;
     private int _maxParticles = 64;
     private FloatRange _lifetime = 1f;
+    private int _burstCount;
+    private float _ratePerSecond = 10f;
 
     /// <summary>Seconds per cycle; positive.</summary>
     public float Duration
@@ -43,11 +45,23 @@ public sealed partial class ParticleEffect : Component, IRenderListItem
             : throw new ArgumentOutOfRangeException(nameof(value), value, $"An effect holds 1 to {ParticleLimit} particles.");
     }
 
-    /// <summary>Particles emitted at once when each cycle starts.</summary>
-    public int BurstCount { get; set; }
+    /// <summary>Particles emitted at once when each cycle starts; 0 or more.</summary>
+    public int BurstCount
+    {
+        get => _burstCount;
+        set => _burstCount = value >= 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A burst cannot hold fewer than 0 particles.");
+    }
 
-    /// <summary>Particles emitted per second of a running cycle.</summary>
-    public float RatePerSecond { get; set; } = 10f;
+    /// <summary>Particles emitted per second of a running cycle; 0 or more.</summary>
+    public float RatePerSecond
+    {
+        get => _ratePerSecond;
+        set => _ratePerSecond = value >= 0f && !float.IsInfinity(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The emission rate must be a finite number of at least 0 per second.");
+    }
 
     /// <summary>Seconds each particle lives; both ends positive.</summary>
     public FloatRange Lifetime

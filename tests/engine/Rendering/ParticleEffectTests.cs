@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Testing;
@@ -261,6 +262,31 @@ public sealed class ParticleEffectTests
         Assert.True(copy.Looping);
         Assert.False(copy.IsAlive());
         Assert.Equal(2, host.Runtime.Rendering.ParticleEffects.Count);
+    }
+
+    [Theory]
+    [InlineData("duration", 0f)]
+    [InlineData("capacity", 0f)]
+    [InlineData("capacity", 5000f)]
+    [InlineData("lifetime", 0f)]
+    [InlineData("burst", -1f)]
+    [InlineData("rate", -1f)]
+    public void Impossible_settings_are_refused(string setting, float value)
+    {
+        using var host = new HeadlessHost();
+        var effect = Burst(1);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+        {
+            switch (setting)
+            {
+                case "duration": effect.Duration = value; break;
+                case "capacity": effect.MaxParticles = (int)value; break;
+                case "lifetime": effect.Lifetime = new FloatRange(value, 1f); break;
+                case "burst": effect.BurstCount = (int)value; break;
+                default: effect.RatePerSecond = value; break;
+            }
+        });
     }
 
     private sealed class PlaysChildEffectOnActivation : Component
