@@ -12,6 +12,7 @@ public static class BenchRunner
         new Cases.StoreBench(),
         new Cases.UIBench(),
         new Cases.AudioBench(),
+        new Cases.RenderingBench(),
     ];
 
     public static int Run(string[] args)

@@ -45,6 +45,7 @@ public sealed partial class EngineRuntime : IDisposable
         Store = new KeyValueStore(options.DataDirectory, Log);
         Input = new InputState();
         AddSystem(UI = new UI.UISystem(Input, Log));
+        AddSystem(Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed));
         _inputSource = options.Input;
         _renderer = options.Renderer;
         Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
@@ -81,6 +82,9 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>The interface: canvases, pointer dispatch to buttons and receivers, and the draw list.</summary>
     public UI.UISystem UI { get; }
+
+    /// <summary>What the renderer draws: cameras, renderers, lights, particles, labels, debug shapes and render settings.</summary>
+    public Rendering.RenderingSystem Rendering { get; }
 
     public AudioSystem Audio { get; }
 

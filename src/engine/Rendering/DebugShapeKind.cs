@@ -1,0 +1,9 @@
+namespace Engine.Rendering;
+
+public enum DebugShapeKind
+{
+    Sphere,
+    Box,
+    WireSphere,
+    WireBox,
+}

@@ -1,0 +1,89 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Everything the renderer draws in a frame, kept by the engine (<see cref="EngineRuntime.Rendering"/>).
+/// Drawing is a straight read, once per frame after the debug-shape hooks: clear to the
+/// <see cref="MainCamera"/>'s <see cref="Camera.ClearColor"/> and view through it; light with the first of
+/// <see cref="Lights"/>, <see cref="AmbientColor"/> and the fog settings; draw <see cref="Renderers"/> (opaque
+/// materials first, then transparent ones farthest first), the particles of <see cref="ParticleEffects"/> and, while
+/// <see cref="EngineRuntime.DebugDrawEnabled"/> is on, <see cref="DebugShapes"/>; then <see cref="Texts"/> on top.
+/// The lists hold only components that are enabled on active objects, in the order they were switched on.
+/// <para>
+/// Frame work: debug shapes are cleared when a frame starts; particles advance by the scaled frame time after
+/// the after-frame hooks.
+/// </para>
+/// </summary>
+public sealed class RenderingSystem : IFrameSystem
+{
+    private readonly FrameClock _clock;
+    private readonly ParticleRandom _particleRandom;
+
+    internal RenderingSystem(FrameClock clock, LogBook log, int seed)
+    {
+        _clock = clock;
+        _particleRandom = new ParticleRandom(seed);
+        DebugShapes = new DebugShapes(log);
+    }
+
+    /// <summary>The first active camera marked <see cref="Camera.IsMain"/>, or null when there is none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Cameras)
+            {
+                if (camera.IsMain)
+                {
+                    return camera;
+                }
+            }
+            return null;
+        }
+    }
+
+    public RenderList<Camera> Cameras { get; } = new();
+
+    public RenderList<MeshRenderer> Renderers { get; } = new();
+
+    public RenderList<DirectionalLight> Lights { get; } = new();
+
+    public RenderList<ParticleEffect> ParticleEffects { get; } = new();
+
+    public RenderList<Text3D> Texts { get; } = new();
+
+    public DebugShapes DebugShapes { get; }
+
+    /// <summary>Light that reaches every surface from all sides, added to the directional light.</summary>
+    public Color AmbientColor { get; set; } = new(0.42f, 0.44f, 0.5f);
+
+    /// <summary>When on, surfaces blend into <see cref="FogColor"/> with distance from the camera.</summary>
+    public bool FogEnabled { get; set; }
+
+    public Color FogColor { get; set; } = new(0.55f, 0.78f, 0.95f);
+
+    /// <summary>Distance from the camera in world units where fog begins.</summary>
+    public float FogStart { get; set; } = 40f;
+
+    /// <summary>Distance where fog hides a surface completely.</summary>
+    public float FogEnd { get; set; } = 150f;
+
+    void IFrameSystem.FrameStarted() => DebugShapes.BeginFrame();
+
+    void IFrameSystem.FrameEnded()
+    {
+        var deltaTime = _clock.FrameDelta;
+        foreach (var effect in ParticleEffects)
+        {
+            effect.Advance(deltaTime, _particleRandom);
+        }
+    }
+
+    void IFrameSystem.Shutdown()
+    {
+        Cameras.Clear();
+        Renderers.Clear();
+        Lights.Clear();
+        ParticleEffects.Clear();
+        Texts.Clear();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// A label over a point of the world, such as a name plate: drawn flat on the screen at a fixed pixel size over
+/// its object's world position plus <see cref="Offset"/>, after the 3D scene. It is drawn while it is enabled,
+/// its object is active and its anchor lies in front of the main camera.
+/// </summary>
+public sealed class Text3D : Component, IRenderListItem
+{
+    private string _text = string.Empty;
+
+    [RuntimeState]
+    private int _renderSlot = -1;
+
+    /// <summary>The text; null reads back as empty. An empty label is not drawn.</summary>
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    /// <summary>Height of the text in window pixels.</summary>
+    public float FontSize { get; set; } = 28f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Outline thickness in window pixels; 0 draws no outline.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Which part of the text sits over the anchor, horizontally; vertically the text is centred on it.</summary>
+    public HorizontalTextAlignment Alignment { get; set; } = HorizontalTextAlignment.Center;
+
+    /// <summary>World-space offset of the anchor from the object's position (not turned with the object).</summary>
+    public Vector3 Offset { get; set; }
+
+    /// <summary>World position the label is drawn over.</summary>
+    public Vector3 AnchorPosition => Transform.Position + Offset;
+
+    int IRenderListItem.RenderSlot
+    {
+        get => _renderSlot;
+        set => _renderSlot = value;
+    }
+
+    /// <summary>
+    /// Where to draw the label through <paramref name="camera"/>: window pixels from the top-left corner of the
+    /// anchor, with its depth as z. False when there is nothing to draw: the text is empty, or the anchor lies
+    /// behind the near plane or beyond the far plane.
+    /// </summary>
+    public bool TryGetWindowPosition(Camera camera, out Vector3 windowPoint)
+    {
+        windowPoint = camera.WorldToWindowPoint(AnchorPosition);
+        return _text.Length > 0 && windowPoint.Z >= camera.NearClip && windowPoint.Z <= camera.FarClip;
+    }
+
+    protected internal override void OnActivated() => EngineRuntime.Running.Rendering.Texts.Add(this);
+
+    protected internal override void OnDeactivated() => EngineRuntime.Running.Rendering.Texts.Remove(this);
+}
