@@ -41,6 +41,7 @@ public sealed partial class EngineRuntime : IDisposable
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         Store = new KeyValueStore(options.DataDirectory, Log);
         Input = new InputState();
+        AddSystem(Tweens = new Tweening.TweenEngine(Clock, Log));
         _inputSource = options.Input;
         _renderer = options.Renderer;
     }
@@ -72,6 +73,9 @@ public sealed partial class EngineRuntime : IDisposable
     public InputState Input { get; }
 
     internal RoutineScheduler Routines { get; }
+
+    /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
+    public Tweening.TweenEngine Tweens { get; }
 
     /// <summary>When on, components' debug-shape hooks run before drawing.</summary>
     public bool DebugDrawEnabled { get; set; }
