@@ -52,7 +52,7 @@ public sealed partial class TweenEngine : IFrameSystem
             var count = 0;
             for (var i = 0; i < _active.Count; i++)
             {
-                if (_active[i] is { Alive: true })
+                if (_active[i] is not null)
                 {
                     count++;
                 }
@@ -99,7 +99,7 @@ public sealed partial class TweenEngine : IFrameSystem
         var matches = _scratch.Count > 0 ? _scratch.Pop() : new List<Tween>();
         for (var i = 0; i < _active.Count; i++)
         {
-            if (_active[i] is { Alive: true } node && node.Targets(target))
+            if (_active[i] is { } node && node.Targets(target))
             {
                 matches.Add(new Tween(node));
             }
@@ -190,10 +190,11 @@ public sealed partial class TweenEngine : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var node = _active[i];
-            if (node is null || !node.Alive)
+            if (node is null)
             {
                 continue;
             }
+            var generation = node.Generation;
             try
             {
                 node.Advance(node.Timing == TweenTiming.Real ? real : scaled);
@@ -201,9 +202,13 @@ public sealed partial class TweenEngine : IFrameSystem
             catch (Exception exception)
             {
                 _log.Exception(exception, "Tween failed and was killed");
-                node.Die();
+                if (node.Generation == generation)
+                {
+                    node.Die();
+                }
             }
         }
+        // Dead tweens left holes; close them, keeping the order in which tweens were started.
         var kept = 0;
         for (var i = 0; i < _active.Count; i++)
         {
@@ -212,19 +217,19 @@ public sealed partial class TweenEngine : IFrameSystem
             {
                 continue;
             }
-            if (!node.Alive)
-            {
-                Recycle(node);
-                continue;
-            }
             node.ActiveIndex = kept;
             _active[kept++] = node;
         }
         _active.RemoveRange(kept, _active.Count - kept);
     }
 
-    private void Recycle(TweenNode node)
+    /// <summary>A root died: its slot becomes a hole and it goes back to the pool with its steps.</summary>
+    internal void Release(TweenNode node)
     {
+        if (node.ActiveIndex >= 0)
+        {
+            _active[node.ActiveIndex] = null;
+        }
         for (var i = 0; i < node.Steps.Count; i++)
         {
             var step = node.Steps[i];

@@ -6,7 +6,9 @@ internal sealed partial class TweenNode
 {
     /// <summary>
     /// Advances a root by <paramref name="dt"/> seconds of its clock: the delay first, then the loops.
-    /// Callbacks may kill this node (or anything else); every step after a callback checks the generation.
+    /// Subtle on purpose: a callback may kill this node, and a dead node goes back to the pool at once and may
+    /// already serve the tween that the callback started. So after every callback (a float setter counts) the
+    /// generation is checked before any field is touched again.
     /// </summary>
     public void Advance(float dt)
     {
@@ -167,11 +169,12 @@ internal sealed partial class TweenNode
         // Endless loops of no length: one loop per frame rather than an endless loop within the frame.
         var generation = Generation;
         WriteEnd(_loop);
-        _loop++;
-        if (Generation == generation)
+        if (Generation != generation)
         {
-            Engine.Invoke(UpdateCallback);
+            return;
         }
+        _loop++;
+        Engine.Invoke(UpdateCallback);
     }
 
     private void Finish(int lastLoop)

@@ -55,6 +55,10 @@ internal sealed partial class TweenNode
                 }
                 dt -= remaining;
                 step.FinishStep();
+                if (Generation != generation)
+                {
+                    return;
+                }
                 _stepIndex++;
                 _stepTime = 0f;
             }
@@ -68,12 +72,12 @@ internal sealed partial class TweenNode
                 }
                 dt -= _stepTime;
                 step.JumpStepToStart();
+                if (Generation != generation)
+                {
+                    return;
+                }
                 _stepIndex--;
                 _stepTime = _stepIndex >= 0 ? Steps[_stepIndex].StepLength : 0f;
-            }
-            if (Generation != generation)
-            {
-                return;
             }
         }
         if (Generation == generation)

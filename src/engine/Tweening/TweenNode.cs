@@ -114,7 +114,10 @@ internal sealed partial class TweenNode
         return false;
     }
 
-    /// <summary>Ends the node and its steps without writing anything or running callbacks.</summary>
+    /// <summary>
+    /// Ends a root and its steps without writing anything or running callbacks, and gives them back to the pool
+    /// at once, so that a tween started by a completion callback can reuse them in the same frame.
+    /// </summary>
     public void Die()
     {
         if (!Alive)
@@ -128,6 +131,7 @@ internal sealed partial class TweenNode
             Steps[i].Alive = false;
             Steps[i].Generation++;
         }
+        Engine.Release(this);
     }
 
     /// <summary>Back to the pool's blank state; the generation keeps growing across uses.</summary>

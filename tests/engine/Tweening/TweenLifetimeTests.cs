@@ -84,11 +84,12 @@ public sealed class TweenLifetimeTests
     public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_storage()
     {
         using var stage = new TweenStage();
-        var stale = stage.Transform.TweenLocalX(5f, 1f);
-        stale.Kill();
-        stage.Host.RunFrame();
         var completions = 0;
-        var fresh = stage.Transform.TweenLocalY(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        var fresh = default(Tween);
+        // The successor starts inside the first tween's completion, so it takes over the storage in the same pass.
+        var stale = stage.Transform.TweenLocalX(5f, 0.0625f).SetEase(Ease.Linear).OnComplete(() =>
+            fresh = stage.Transform.TweenLocalY(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++));
+        stage.Host.RunFrame();
         Assert.Same(NodeOf(stale), NodeOf(fresh));
 
         stale.SetEase(Ease.InBack).SetLoops(-1).SetDelay(5f).OnComplete(() => completions += 10).Kill();
@@ -100,7 +101,7 @@ public sealed class TweenLifetimeTests
         Assert.Equal(0.5f, stage.Transform.LocalPosition.Y, 5);
         stage.Run(0.25f);
         Assert.Equal(1, completions);
-        Assert.Equal(0f, stage.Transform.LocalPosition.X);
+        Assert.False(fresh.IsPlaying);
     }
 
     [Theory]
