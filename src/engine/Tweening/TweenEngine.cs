@@ -16,7 +16,8 @@ namespace Engine.Tweening;
 /// </para>
 /// <para>
 /// A tween whose target (the scene object, component or transform it animates, or the one given to
-/// <see cref="Tween.SetTarget"/>) was destroyed ends silently at its next step: no value, no callbacks.
+/// <see cref="Tween.SetTarget"/>) was destroyed ends silently at its next step: no value, no callbacks; a
+/// sequence ends so with the first of its steps' targets to go.
 /// Exceptions in callbacks are logged and the tween goes on. Tweens are pooled: starting and running them
 /// allocates nothing once the pool has grown to the number playing at once.
 /// </para>
@@ -121,8 +122,13 @@ public sealed partial class TweenEngine : IFrameSystem
 
     void IFrameSystem.RoutinesRan() => AdvanceAll();
 
+    /// <summary>The run ends: every tween dies without callbacks, so handles kept beyond the run are stale.</summary>
     void IFrameSystem.Shutdown()
     {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            _active[i]?.Die();
+        }
         _active.Clear();
         _free.Clear();
     }

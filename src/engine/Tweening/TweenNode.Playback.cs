@@ -12,6 +12,11 @@ internal sealed partial class TweenNode
     /// </summary>
     public void Advance(float dt)
     {
+        if (EndedByDestruction)
+        {
+            Die();
+            return;
+        }
         if (dt <= 0f && _started)
         {
             return; // no time passed: nothing to write, no update to report
@@ -26,11 +31,6 @@ internal sealed partial class TweenNode
             }
             dt -= _delayLeft;
             _delayLeft = 0f;
-        }
-        if (EndedByDestruction)
-        {
-            Die();
-            return;
         }
         if (Kind == TweenKind.Sequence)
         {

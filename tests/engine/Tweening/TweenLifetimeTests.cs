@@ -72,12 +72,17 @@ public sealed class TweenLifetimeTests
         var fired = false;
         var value = Tweens.Float(0f, 1f, 1f, static _ => { }).SetTarget(owner);
         var call = Tweens.DelayedCall(0.5f, () => fired = true).SetTarget(stage.Child);
+        var delayed = Tweens.Float(0f, 1f, 1f, _ => fired = true).SetDelay(5f).SetTarget(stage.Child);
         Assert.Equal(1, Tweens.Kill(owner));
         Assert.False(value.IsPlaying);
         stage.Child.DestroyImmediately();
+        stage.Runtime.Clock.TimeScale = 0f;
+        stage.Host.RunFrame();
+        Assert.False(call.IsPlaying);
+        Assert.False(delayed.IsPlaying);
+        stage.Runtime.Clock.TimeScale = 1f;
         stage.Run(1f);
         Assert.False(fired);
-        Assert.False(call.IsPlaying);
     }
 
     [Fact]
@@ -166,6 +171,21 @@ public sealed class TweenLifetimeTests
         Assert.Equal(expectedCalls, fired);
         stage.Run(1f);
         Assert.Equal(expectedCalls, fired);
+    }
+
+    [Fact]
+    public void Handles_kept_beyond_the_run_are_stale()
+    {
+        var stage = new TweenStage();
+        var completed = false;
+        var tween = stage.Transform.TweenLocalX(1f, 1f).OnComplete(() => completed = true);
+        var sequence = Tweens.Sequence().Append(stage.Transform.TweenLocalY(1f, 1f));
+        stage.Dispose();
+        Assert.False(tween.IsPlaying);
+        Assert.False(sequence.IsPlaying);
+        tween.Kill(complete: true);
+        sequence.Kill(complete: true);
+        Assert.False(completed);
     }
 
     [Fact]
