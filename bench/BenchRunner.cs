@@ -13,6 +13,7 @@ public static class BenchRunner
         new Cases.UIBench(),
         new Cases.AudioBench(),
         new Cases.RenderingBench(),
+        new Cases.TweenBench(),
     ];
 
     public static int Run(string[] args)

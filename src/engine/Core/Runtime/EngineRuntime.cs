@@ -46,6 +46,7 @@ public sealed partial class EngineRuntime : IDisposable
         Input = new InputState();
         AddSystem(UI = new UI.UISystem(Input, Log));
         AddSystem(Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed));
+        AddSystem(Tweens = new Tweening.TweenEngine(Clock, Log));
         _inputSource = options.Input;
         _renderer = options.Renderer;
         Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
@@ -92,6 +93,9 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>Host resolution and echo requests; by default the machine's own network.</summary>
     public IConnectivityProbe Network { get; }
+
+    /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
+    public Tweening.TweenEngine Tweens { get; }
 
     internal RoutineScheduler Routines { get; }
 

@@ -1,0 +1,248 @@
+using System;
+using System.Collections.Generic;
+
+namespace Engine.Tweening;
+
+/// <summary>
+/// Runs the tweens, delayed calls and sequences of one runtime (<c>runtime.Tweens</c>; static shortcuts in
+/// <see cref="Tweens"/>). Once per frame, after the per-frame hooks and routines and before the after-frame
+/// hooks, every playing tween advances by its clock's frame time (<see cref="TweenTiming"/>), writes its value,
+/// then runs its callbacks. Tweens run in the order they were started.
+/// <para>
+/// A tween started before that pass (in a hook, a routine, at scene build) takes its first step in the same
+/// frame's pass, with the whole frame's time. A tween started during the pass (in any tween callback, such as
+/// a completion callback that starts the next tween of a chain) waits: it writes nothing in that frame and
+/// takes its first step in the next frame's pass.
+/// </para>
+/// <para>
+/// A tween whose target (the scene object, component or transform it animates, or the one given to
+/// <see cref="Tween.SetTarget"/>) was destroyed ends silently at its next step: no value, no callbacks; a
+/// sequence ends so with the first of its steps' targets to go.
+/// Exceptions in callbacks are logged and the tween goes on. Tweens are pooled: starting and running them
+/// allocates nothing once the pool has grown to the number playing at once.
+/// </para>
+/// </summary>
+public sealed partial class TweenEngine : IFrameSystem
+{
+    private readonly FrameClock _clock;
+    private readonly LogBook _log;
+    private readonly List<TweenNode?> _active = new();
+    private readonly Stack<TweenNode> _free = new();
+    private readonly Stack<List<Tween>> _scratch = new();
+
+    internal TweenEngine(FrameClock clock, LogBook log)
+    {
+        _clock = clock;
+        _log = log;
+    }
+
+    internal static TweenEngine Running => EngineRuntime.Current?.Tweens
+        ?? throw new InvalidOperationException("No engine runtime is running; tweens need one.");
+
+    /// <summary>The ease that tweens start with; changing it leaves tweens already started as they are.</summary>
+    public Ease DefaultEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>The clock that tweens and delayed calls start on; changing it leaves those already started as they are.</summary>
+    public TweenTiming DefaultTiming { get; set; } = TweenTiming.Scaled;
+
+    /// <summary>Tweens, delayed calls and sequences playing now (a sequence counts once, whatever its steps).</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _active.Count; i++)
+            {
+                if (_active[i] is not null)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
+
+    /// <summary>Tweens a float from <paramref name="from"/> to <paramref name="to"/>; <paramref name="onValue"/> receives every value, the last one being <paramref name="to"/>.</summary>
+    public Tween Float(float from, float to, float duration, Action<float> onValue)
+    {
+        ArgumentNullException.ThrowIfNull(onValue);
+        var node = Take(TweenKind.Float, duration);
+        node.FloatStart = from;
+        node.Goal = new System.Numerics.Vector3(to, 0f, 0f);
+        node.FloatSetter = onValue;
+        return new Tween(node);
+    }
+
+    /// <summary>An empty sequence, playing from the next tween pass; fill it with <see cref="TweenSequence.Append"/> right away.</summary>
+    public TweenSequence Sequence() => new(Take(TweenKind.Sequence, 0f));
+
+    /// <summary>
+    /// Runs <paramref name="callback"/> once <paramref name="seconds"/> have passed on the default clock (scaled
+    /// time waits while the time scale is 0; <see cref="Tween.SetTiming"/> switches to real time). With loops it
+    /// runs at the end of every loop. Killing it first cancels the call; killing it completing runs it now.
+    /// </summary>
+    public Tween DelayedCall(float seconds, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var node = Take(TweenKind.Empty, seconds);
+        node.StepCallback = callback;
+        return new Tween(node);
+    }
+
+    /// <summary>
+    /// Kills every playing tween of <paramref name="target"/> (a scene object stands for its transform too) and
+    /// every sequence with a step on it, completing them when <paramref name="complete"/> is set.
+    /// </summary>
+    /// <returns>How many tweens and sequences were killed.</returns>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var matches = _scratch.Count > 0 ? _scratch.Pop() : new List<Tween>();
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (_active[i] is { } node && node.Targets(target))
+            {
+                matches.Add(new Tween(node));
+            }
+        }
+        var killed = 0;
+        // Completion callbacks may start or kill other tweens, so each match is re-checked through its handle.
+        foreach (var tween in matches)
+        {
+            if (tween.IsPlaying)
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+        matches.Clear();
+        _scratch.Push(matches);
+        return killed;
+    }
+
+    void IFrameSystem.RoutinesRan() => AdvanceAll();
+
+    /// <summary>The run ends: every tween dies without callbacks, so handles kept beyond the run are stale.</summary>
+    void IFrameSystem.Shutdown()
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            _active[i]?.Die();
+        }
+        _active.Clear();
+        _free.Clear();
+    }
+
+    internal TweenNode Take(TweenKind kind, float duration)
+    {
+        CheckSeconds(duration, nameof(duration));
+        var node = _free.Count > 0 ? _free.Pop() : new TweenNode(this);
+        node.Alive = true;
+        node.Kind = kind;
+        node.Duration = duration;
+        node.Ease = DefaultEase;
+        node.Timing = DefaultTiming;
+        node.ActiveIndex = _active.Count;
+        _active.Add(node);
+        return node;
+    }
+
+    internal void Invoke(Action? callback)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+        try
+        {
+            callback();
+        }
+        catch (Exception exception)
+        {
+            _log.Exception(exception, "Tween callback failed");
+        }
+    }
+
+    internal void Invoke(Action<float>? callback, float value)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+        try
+        {
+            callback(value);
+        }
+        catch (Exception exception)
+        {
+            _log.Exception(exception, "Tween value callback failed");
+        }
+    }
+
+    internal static void CheckSeconds(float seconds, string name)
+    {
+        if (!(seconds >= 0f) || float.IsInfinity(seconds))
+        {
+            throw new ArgumentOutOfRangeException(name, seconds, "Tween times are a finite number of seconds, at least 0.");
+        }
+    }
+
+    private void AdvanceAll()
+    {
+        var scaled = _clock.FrameDelta;
+        var real = _clock.UnscaledDelta;
+        // Tweens started by callbacks during this walk land beyond `count` and wait for the next frame.
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var node = _active[i];
+            if (node is null)
+            {
+                continue;
+            }
+            var generation = node.Generation;
+            try
+            {
+                node.Advance(node.Timing == TweenTiming.Real ? real : scaled);
+            }
+            catch (Exception exception)
+            {
+                _log.Exception(exception, "Tween failed and was killed");
+                if (node.Generation == generation)
+                {
+                    node.Die();
+                }
+            }
+        }
+        // Dead tweens left holes; close them, keeping the order in which tweens were started.
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var node = _active[i];
+            if (node is null)
+            {
+                continue;
+            }
+            node.ActiveIndex = kept;
+            _active[kept++] = node;
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
+    }
+
+    /// <summary>A root died: its slot becomes a hole and it goes back to the pool with its steps.</summary>
+    internal void Release(TweenNode node)
+    {
+        if (node.ActiveIndex >= 0)
+        {
+            _active[node.ActiveIndex] = null;
+        }
+        for (var i = 0; i < node.Steps.Count; i++)
+        {
+            var step = node.Steps[i];
+            step.Reset();
+            _free.Push(step);
+        }
+        node.Reset();
+        _free.Push(node);
+    }
+}
