@@ -9,6 +9,7 @@ public static class BenchRunner
     [
         new Cases.LoopBench(),
         new Cases.CloneBench(),
+        new Cases.FrameworkBench(),
         new Cases.StoreBench(),
         new Cases.UIBench(),
         new Cases.AudioBench(),
