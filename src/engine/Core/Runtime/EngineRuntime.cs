@@ -41,6 +41,8 @@ public sealed partial class EngineRuntime : IDisposable
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         Store = new KeyValueStore(options.DataDirectory, Log);
         Input = new InputState();
+        Navigation = new Navigation.NavigationSystem(Clock);
+        AddSystem(Navigation);
         _inputSource = options.Input;
         _renderer = options.Renderer;
     }
@@ -70,6 +72,8 @@ public sealed partial class EngineRuntime : IDisposable
     public KeyValueStore Store { get; }
 
     public InputState Input { get; }
+
+    public Navigation.NavigationSystem Navigation { get; }
 
     internal RoutineScheduler Routines { get; }
 
