@@ -25,7 +25,7 @@ public sealed class NavigationBench : IBenchCase
         var surface = root.Add<NavMeshSurface>(s => s.AgentRadius = 0.4f);
         if ("nav.bake.20".StartsWith(prefix, StringComparison.Ordinal))
         {
-            Report.Line("nav.bake.20", Measure.Run(surface.Bake, warmupOps: 20, samples: 60, opsPerSample: 1));
+            Report.Line("nav.bake.20", Measure.Run(surface.Bake, warmupOps: 200, samples: 100, opsPerSample: 1));
         }
         else
         {
