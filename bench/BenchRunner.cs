@@ -15,6 +15,7 @@ public static class BenchRunner
         new Cases.AudioBench(),
         new Cases.RenderingBench(),
         new Cases.TweenBench(),
+        new Cases.NavigationBench(),
     ];
 
     public static int Run(string[] args)

@@ -47,6 +47,7 @@ public sealed partial class EngineRuntime : IDisposable
         AddSystem(UI = new UI.UISystem(Input, Log));
         AddSystem(Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed));
         AddSystem(Tweens = new Tweening.TweenEngine(Clock, Log));
+        AddSystem(Navigation = new Navigation.NavigationSystem(Clock));
         _inputSource = options.Input;
         _renderer = options.Renderer;
         Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
@@ -96,6 +97,8 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }
+
+    public Navigation.NavigationSystem Navigation { get; }
 
     internal RoutineScheduler Routines { get; }
 

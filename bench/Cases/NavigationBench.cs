@@ -1,0 +1,139 @@
+using System;
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Testing;
+
+namespace Kestrel.Bench.Cases;
+
+/// <summary>
+/// Baking a 20-chunk course (nav.bake.20) and six agents each computing and taking one path from its start to
+/// its end in one frame (nav.path.6).
+/// </summary>
+public sealed class NavigationBench : IBenchCase
+{
+    private const float TrackWidth = 8f;
+
+    public string[] Names => ["nav.bake.20", "nav.path.6"];
+
+    public void Run(string prefix)
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("course");
+        var end = BuildCourse(root, chunks: 20);
+        var surface = root.Add<NavMeshSurface>(s => s.AgentRadius = 0.4f);
+        if ("nav.bake.20".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            Report.Line("nav.bake.20", Measure.Run(surface.Bake, warmupOps: 200, samples: 100, opsPerSample: 1));
+        }
+        else
+        {
+            surface.Bake();
+        }
+        if ("nav.path.6".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            PathsForSixAgents(end);
+        }
+    }
+
+    private static void PathsForSixAgents(float end)
+    {
+        var agents = new NavMeshAgent[6];
+        var targets = new Vector3[6];
+        var paths = new NavMeshPath[6];
+        for (var i = 0; i < agents.Length; i++)
+        {
+            var racer = new SceneObject("racer " + i);
+            racer.Transform.Position = new Vector3(-2.5f + i, 0.5f, 1.5f);
+            agents[i] = racer.Add<NavMeshAgent>(agent => agent.UpdatePosition = false);
+            targets[i] = new Vector3(2.5f - i, 0f, end - 2f);
+            paths[i] = new NavMeshPath();
+        }
+        var result = Measure.Run(() =>
+        {
+            for (var i = 0; i < agents.Length; i++)
+            {
+                agents[i].CalculatePath(targets[i], paths[i]);
+                agents[i].SetPath(paths[i]);
+            }
+        }, warmupOps: 2_000, samples: 200, opsPerSample: 20);
+        for (var i = 0; i < paths.Length; i++)
+        {
+            if (paths[i].Status != NavMeshPathStatus.Complete)
+            {
+                throw new InvalidOperationException($"Racer {i} found no complete path ({paths[i].Status}).");
+            }
+        }
+        Report.Line("nav.path.6", result);
+    }
+
+    /// <summary>Lays chunks along +z from z = 0 and returns where the last one ends.</summary>
+    private static float BuildCourse(SceneObject root, int chunks)
+    {
+        var random = new Random(7);
+        var z = 0f;
+        for (var i = 0; i < chunks; i++)
+        {
+            var chunk = new SceneObject("chunk " + i, root);
+            var length = 10f + random.Next(0, 5) * 5f;
+            switch (i % 4)
+            {
+                case 0:
+                    Slab(chunk, -TrackWidth / 2f, TrackWidth / 2f, z, z + length);
+                    break;
+                case 1:
+                    GapChunk(chunk, z, length);
+                    break;
+                case 2:
+                    BridgeChunk(chunk, z, length);
+                    break;
+                default:
+                    PlatformChunk(chunk, z, length);
+                    break;
+            }
+            z += length;
+        }
+        return z;
+    }
+
+    /// <summary>A 3 m gap in the middle, spanned by a helper bridge that the game shows only while baking.</summary>
+    private static void GapChunk(SceneObject chunk, float z, float length)
+    {
+        var middle = z + length / 2f;
+        Slab(chunk, -TrackWidth / 2f, TrackWidth / 2f, z, middle - 1.5f);
+        Slab(chunk, -TrackWidth / 2f, TrackWidth / 2f, middle + 1.5f, z + length);
+        Slab(chunk, -1f, 1f, middle - 2f, middle + 2f);
+    }
+
+    /// <summary>A narrow bridge between two short stretches of track.</summary>
+    private static void BridgeChunk(SceneObject chunk, float z, float length)
+    {
+        Slab(chunk, -TrackWidth / 2f, TrackWidth / 2f, z, z + 4f);
+        Slab(chunk, -0.8f, 0.8f, z + 4f, z + length - 4f);
+        Slab(chunk, -TrackWidth / 2f, TrackWidth / 2f, z + length - 4f, z + length);
+    }
+
+    /// <summary>Track with raised side platforms, a turned one among them, and blocks standing in the way.</summary>
+    private static void PlatformChunk(SceneObject chunk, float z, float length)
+    {
+        Slab(chunk, -TrackWidth / 2f, TrackWidth / 2f, z, z + length);
+        Slab(chunk, -7f, -4f, z + 2f, z + length / 2f, top: 0.2f);
+        var turned = Slab(chunk, 4f, 7f, z + length / 2f, z + length - 2f, top: 0.2f);
+        turned.Transform.Rotate(new Vector3(0f, 8f, 0f));
+        for (var b = 0; b < 3; b++)
+        {
+            var x = -2.5f + b * 2.5f;
+            var blockZ = z + length * (b + 1) / 4f;
+            Slab(chunk, x - 0.5f, x + 0.5f, blockZ - 0.5f, blockZ + 0.5f, top: 1f);
+        }
+    }
+
+    private static SceneObject Slab(SceneObject parent, float x0, float x1, float z0, float z1, float top = 0f)
+    {
+        var slab = new SceneObject("slab", parent);
+        slab.Transform.Position = new Vector3((x0 + x1) / 2f, top - 0.5f, (z0 + z1) / 2f);
+        slab.Add<BoxCollider>(box => box.Size = new Vector3(x1 - x0, 1f, z1 - z0));
+        return slab;
+    }
+}
