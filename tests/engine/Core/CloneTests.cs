@@ -66,6 +66,23 @@ public sealed class CloneTests
     }
 
     [Fact]
+    public void A_record_setting_is_copied_without_its_listeners_and_handles()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("dial");
+        var dial = template.Add<Dial>();
+        dial.Record.level = 0.25f;
+        dial.Record.handle = 7;
+        dial.Record.Changed += () => { };
+
+        var copy = SceneObject.Clone(template).Get<Dial>()!.Record;
+
+        Assert.NotSame(dial.Record, copy);
+        Assert.Equal((0.25f, -1, false), (copy.level, copy.handle, copy.HasListeners));
+        Assert.True(dial.Record.HasListeners);
+    }
+
+    [Fact]
     public void A_copy_keeps_own_active_flags_placement_and_enabled_flags_and_runs_hooks_once_built()
     {
         using var host = new HeadlessHost();
@@ -118,6 +135,24 @@ public sealed class CloneTests
         public string name = "";
         public SceneObject? target;
         public Vector3 offset;
+    }
+
+    [Serializable]
+    private sealed class Gauge
+    {
+        public float level = 1f;
+
+        [NonSerialized]
+        public int handle = -1;
+
+        public event Action? Changed;
+
+        public bool HasListeners => Changed is not null;
+    }
+
+    private sealed class Dial : Component
+    {
+        public Gauge Record { get; set; } = new();
     }
 
     private sealed class Links : Component

@@ -12,12 +12,14 @@ namespace Engine;
 /// <see cref="NonSerializedAttribute"/>, which keep the copy's constructor value. A setting is copied by value
 /// when it is a number, enum, string or a struct without references; engine objects are remapped into the copy;
 /// arrays and lists are copied element by element; classes marked <see cref="SerializableAttribute"/> are copied
-/// field by field; any other class (a mesh, a clip, a material shared by design) is kept by reference.
+/// field by field, under the same rule: their runtime state (events, handles, caches) is not shared with the
+/// copy but keeps the value the record's parameterless constructor gives it (the type's default without one);
+/// any other class (a mesh, a clip, a material shared by design) is kept by reference.
 /// </summary>
 internal sealed class ClonePlan
 {
     private static readonly ConcurrentDictionary<Type, ClonePlan> _plans = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _recordFields = new();
+    private static readonly ConcurrentDictionary<Type, RecordPlan> _recordPlans = new();
     private static readonly ConcurrentDictionary<Type, bool> _plainTypes = new();
 
     private readonly FieldInfo[] _plainFields;
@@ -149,13 +151,36 @@ internal sealed class ClonePlan
 
     private static object CopyRecord(object record, Type type, Dictionary<object, object> map)
     {
-        var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
-        var fields = _recordFields.GetOrAdd(type, static t =>
-            t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));
-        foreach (var field in fields)
+        var plan = _recordPlans.GetOrAdd(type, static t => new RecordPlan(t));
+        var copy = plan.Constructor?.Invoke(null) ?? System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
+        foreach (var field in plan.Fields)
         {
             field.SetValue(copy, IsPlain(field.FieldType) ? field.GetValue(record) : CopyValue(field.GetValue(record), map));
         }
         return copy;
+    }
+
+    /// <summary>The fields of a record type that are settings, and the constructor that gives the rest their values.</summary>
+    private sealed class RecordPlan
+    {
+        public RecordPlan(Type type)
+        {
+            var fields = new List<FieldInfo>();
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (!IsRuntimeState(field))
+                {
+                    fields.Add(field);
+                }
+            }
+            Fields = fields.ToArray();
+            Constructor = type.IsValueType
+                ? null
+                : type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        }
+
+        public FieldInfo[] Fields { get; }
+
+        public ConstructorInfo? Constructor { get; }
     }
 }

@@ -1,0 +1,52 @@
+using Engine;
+using Engine.Audio;
+
+namespace Bedrock;
+
+/// <summary>
+/// The process-wide pool of non-spatial streams. On creation it makes the stream template, an active object that
+/// never plays, and a pool of ten copies of it; both survive scene loads. Each copy goes back to the pool when its
+/// sound completes.
+/// </summary>
+public class AudioStreamManager : Component, IAudioStreamManager
+{
+    public const string TemplateName = "AudioStream_Template";
+    public const string PoolName = "Pool_AudioStreams";
+    private const int InitialStreamCount = 10;
+
+    [RuntimeState]
+    private Pool? _audioStreamPool;
+
+    [field: ClearedOnRuntimeStart]
+    public static IAudioStreamManager? Instance { get; private set; }
+
+    public AudioStream.Builder GetStreamBuilder()
+    {
+        var pool = _audioStreamPool!;
+        var stream = pool.Get<AudioStream>()!;
+        var builder = new AudioStream.Builder(stream);
+        var sceneObject = stream.SceneObject;
+        stream.SetOnComplete(stream.ReturnToPool ??= () => pool.Return(sceneObject));
+        return builder;
+    }
+
+    protected override void OnCreated()
+    {
+        if (Instance is not null)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossSceneLoads();
+        var template = new SceneObject(TemplateName);
+        var source = template.Add<AudioSource>();
+        source.SpatialBlend = 0f;
+        source.MaxDistance = float.MaxValue;
+        source.MinDistance = float.MinValue;
+        AudioStream.CreateFromSource(source);
+        _audioStreamPool = Pool.Create(template, InitialStreamCount, PoolName);
+        _audioStreamPool.SceneObject.KeepAcrossSceneLoads();
+        template.KeepAcrossSceneLoads();
+    }
+}
