@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Engine.Physics;
 
 namespace Engine;
 
@@ -43,6 +44,8 @@ public sealed partial class EngineRuntime : IDisposable
         Input = new InputState();
         _inputSource = options.Input;
         _renderer = options.Renderer;
+        Physics = new PhysicsWorld(Clock, Log);
+        AddSystem(Physics);
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -70,6 +73,8 @@ public sealed partial class EngineRuntime : IDisposable
     public KeyValueStore Store { get; }
 
     public InputState Input { get; }
+
+    public PhysicsWorld Physics { get; }
 
     internal RoutineScheduler Routines { get; }
 

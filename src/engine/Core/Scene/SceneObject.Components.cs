@@ -136,7 +136,11 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Adds a component built by the cloner, whose hooks the cloner's batch runs later.</summary>
-    internal void AttachCopy(Component component) => Attach(component);
+    internal void AttachCopy(Component component)
+    {
+        Attach(component);
+        PendingBatch?.Components.Add(component);
+    }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 }
