@@ -9,6 +9,7 @@ public static class BenchRunner
     [
         new Cases.LoopBench(),
         new Cases.CloneBench(),
+        new Cases.PhysicsBench(),
     ];
 
     public static int Run(string[] args)

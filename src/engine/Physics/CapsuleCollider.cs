@@ -35,7 +35,7 @@ public sealed class CapsuleCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
         var radius = Extent(_radius * Largest(scale.X, scale.Z));
-        var height = MathF.Abs(_height * scale.Y);
+        var height = Extent(_height * scale.Y);
         return new CapsuleShape(radius, MathF.Max(height - 2f * radius, 0f));
     }
 }

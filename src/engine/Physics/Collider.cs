@@ -14,8 +14,11 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Smallest extent a shape is given, so a zero or negative size still makes a valid shape.</summary>
+    /// <summary>Smallest extent a shape is given, so a zero, negative or non-finite size still makes a valid shape.</summary>
     private protected const float MinimumExtent = 1e-3f;
+
+    /// <summary>Largest extent a shape is given; the broad phase refuses boxes much larger than this.</summary>
+    private protected const float MaximumExtent = 1e5f;
 
     private Vector3 _center;
     private bool _isTrigger;
@@ -73,7 +76,8 @@ public abstract class Collider : Component
         }
     }
 
-    private protected static float Extent(float value) => MathF.Max(MathF.Abs(value), MinimumExtent);
+    private protected static float Extent(float value) =>
+        float.IsFinite(value) ? Math.Clamp(MathF.Abs(value), MinimumExtent, MaximumExtent) : MinimumExtent;
 
     private protected static float Largest(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -159,6 +159,28 @@ public sealed class BodyMotionTests
         Assert.Equal(2, host.Runtime.Physics.BodyCount); // the ground's and the cart's
     }
 
+    [Theory]
+    [InlineData(-0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(1e12f, float.NaN)]
+    public void Colliders_with_unusable_sizes_still_make_shapes_that_simulate(float radius, float restingHeight)
+    {
+        using var host = new HeadlessHost();
+        Ground(10f, 10f);
+        var ball = Ball("ball", new Vector3(0f, 1f, 0f), radius);
+        ball.SceneObject.Add<CapsuleCollider>(capsule => capsule.Radius = capsule.Height = radius);
+
+        host.RunFrames(90);
+
+        Assert.True(float.IsFinite(ball.Transform.Position.Y));
+        if (!float.IsNaN(restingHeight))
+        {
+            Assert.Equal(restingHeight, ball.Transform.Position.Y, 0.05f);
+        }
+        Assert.DoesNotContain(host.Log.Entries, entry => entry.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void Disabling_the_collider_a_body_rests_on_lets_it_fall()
     {
