@@ -65,8 +65,12 @@ public sealed partial class PhysicsWorld
         var moved = transform.Version != body.Version;
         if (shape.NeedsRebuild || (moved && transform.LossyScale != shape.BuiltScale))
         {
+            // A new shape is a new placement, not motion to spread over the step.
             ReplaceShape(shape);
-            moved = true;
+            Place(body, transform.TransformPoint(shape.Collider.Center), transform.Rotation);
+            Stop(body);
+            body.Version = transform.Version;
+            return;
         }
         if (moved)
         {
@@ -208,8 +212,11 @@ public sealed partial class PhysicsWorld
 
     private static void Stop(PhysicsBody body)
     {
-        body.Body.Velocity = JVector.Zero;
-        body.Body.AngularVelocity = JVector.Zero;
+        if (body.Body.MotionType != MotionType.Static)
+        {
+            body.Body.Velocity = JVector.Zero;
+            body.Body.AngularVelocity = JVector.Zero;
+        }
         body.VelocityFromPose = false;
         body.StillSteps = 0;
     }

@@ -99,7 +99,7 @@ public sealed class MovingColliderTests
     {
         using var host = new HeadlessHost();
         var piece = Box("piece", new Vector3(0f, -0.25f, 0f), new Vector3(4f, 0.5f, 10f));
-        host.RunFrame();
+        host.RunFrames(3);
 
         piece.Transform.Position = new Vector3(0f, -0.25f, 100f);
         var hitThere = host.Runtime.Physics.Raycast(new Vector3(0f, 2f, 100f), -Vector3.UnitY, 5f, PhysicsLayers.AllLayers, out var hit);
