@@ -10,11 +10,13 @@ namespace Kestrel.Bench.Cases;
 /// physics.step: one fixed step of the engine's physics for a race-sized scene (<see cref="RaceLayout"/>), with the
 /// per-step work a race does (racer velocities written, obstacles turned by writing their transforms), against a
 /// raw Jitter2 world holding the same bodies and doing the same work. Figures are per step; the ratio is
-/// engine over raw.
+/// engine over raw. physics.step.raw repeats the raw figure with its own allocation, which shows that the few
+/// bytes left per step are Jitter's. physics.raycast: one racer's ground probe (a ray down against the
+/// "Ground" layer) in that scene, per cast.
 /// </summary>
 public sealed class PhysicsBench : IBenchCase
 {
-    public string[] Names => ["physics.step"];
+    public string[] Names => ["physics.step", "physics.step.raw", "physics.raycast"];
 
     public void Run(string prefix)
     {
@@ -23,6 +25,15 @@ public sealed class PhysicsBench : IBenchCase
         var raw = new RawRaceWorld();
         var (result, baseline) = Measure.Against(race.Step, raw.Step, warmupOps: 20_000, samples: 400, opsPerSample: 10);
         Report.Line("physics.step", result, baseline);
+        Report.Line("physics.step.raw", baseline);
+        if ("physics.raycast".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            Report.Line("physics.raycast", Measure.Run(race.ProbeGround, warmupOps: 20_000, samples: 400, opsPerSample: 60));
+            if (race.ProbeHits == 0)
+            {
+                Console.Error.WriteLine("physics.raycast: no probe hit the ground; the scene is not doing what it should.");
+            }
+        }
         if (race.Entered == 0 || raw.Entered == 0)
         {
             Console.Error.WriteLine("physics.step: no trigger was entered; the scene is not doing what it should.");
@@ -36,13 +47,18 @@ public sealed class PhysicsBench : IBenchCase
         private readonly RigidBody[] _racers = new RigidBody[RaceLayout.Racers];
         private readonly Transform[] _blades = new Transform[RaceLayout.Blades];
         private readonly Transform[] _sweepers = new Transform[RaceLayout.Sweepers];
+        private readonly PhysicsWorld _physicsWorld;
+        private readonly int _groundMask;
         private float _time;
+        private int _probe;
 
         public EngineRace(PhysicsWorld physics)
         {
             _physics = physics;
+            _physicsWorld = physics;
             physics.Layers.SetName(8, "Ground");
             physics.Layers.SetName(9, "Racer");
+            _groundMask = physics.Layers.GetMask("Ground");
             for (var i = 0; i < RaceLayout.TrackPieces; i++)
             {
                 var piece = Place("track", RaceLayout.TrackPiece(i), 8);
@@ -88,6 +104,19 @@ public sealed class PhysicsBench : IBenchCase
         }
 
         public int Entered { get; set; }
+
+        public int ProbeHits { get; private set; }
+
+        /// <summary>The ground probe of the racers in turn: a 3 m ray down from just above the feet.</summary>
+        public void ProbeGround()
+        {
+            _probe = (_probe + 1) % _racers.Length;
+            var from = _racers[_probe].Transform.Position + new Vector3(0f, 0.1f - RaceLayout.RacerStart(0).Y, 0f);
+            if (_physicsWorld.Raycast(from, -Vector3.UnitY, 3f, _groundMask, out var hit))
+            {
+                ProbeHits += hit.Distance > 0f ? 1 : 0;
+            }
+        }
 
         public void Step()
         {
