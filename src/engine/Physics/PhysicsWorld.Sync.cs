@@ -17,7 +17,9 @@ namespace Engine.Physics;
 /// as a ground probe's snap, go straight into the body's state so that its resting contacts survive.</item>
 /// <item>A kinematic body is not placed: it is given the linear and angular velocities that carry it to the
 /// written pose over the step, so that contacts push dynamic bodies instead of letting them tunnel. Those
-/// velocities last one step; a body that code stops writing stops.</item>
+/// velocities last one step; a body that code stops writing stops. Frames and steps alias (60 against 50 per
+/// second): a transform moved every frame reaches its body in steps that carry one or two frames of motion, so
+/// the derived speed swings around the true one while the pose stays exact.</item>
 /// <item>A static collider (no rigid body) that code moves becomes a kinematic body inside the simulation for as
 /// long as it keeps moving, and static again after <see cref="StillStepsBeforeStatic"/> still steps. So a drum
 /// turned every frame, a swung hammer or a sliding platform pushes and carries racers like a kinematic body.</item>
