@@ -86,10 +86,12 @@ public class BedrockSettings : IJsonOnDeserialized
         serviceInitializers ??= new();
         sceneNames ??= new();
         customPrefsKeys ??= new();
-        var index = customPrefsKeys.IndexOf(null!);
-        if (index >= 0)
+        for (var i = 0; i < customPrefsKeys.Count; i++)
         {
-            throw new JsonException($"Entry {index} of customPrefsKeys is empty; each entry declares a key.");
+            if (customPrefsKeys[i] is null)
+            {
+                throw new JsonException($"Entry {i} of customPrefsKeys is empty; each entry declares a key.");
+            }
         }
     }
 }
