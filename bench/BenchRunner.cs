@@ -16,6 +16,7 @@ public static class BenchRunner
         new Cases.RenderingBench(),
         new Cases.TweenBench(),
         new Cases.NavigationBench(),
+        new Cases.PhysicsBench(),
     ];
 
     public static int Run(string[] args)

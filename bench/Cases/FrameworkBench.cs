@@ -6,10 +6,10 @@ using Engine.Testing;
 
 namespace Kestrel.Bench.Cases;
 
-/// <summary>The framework's hot paths: a pool hand-out and return (pool.getreturn), the input controller's frame (input.frame).</summary>
+/// <summary>The framework's hot paths: a pool hand-out and return, the input controller's frame, a tamper-evident store pair.</summary>
 public sealed class FrameworkBench : IBenchCase
 {
-    public string[] Names => ["pool.getreturn", "input.frame"];
+    public string[] Names => ["pool.getreturn", "input.frame", "prefs.encrypted"];
 
     public void Run(string prefix)
     {
@@ -21,6 +21,27 @@ public sealed class FrameworkBench : IBenchCase
         {
             InputFrame();
         }
+        if ("prefs.encrypted".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            EncryptedPair();
+        }
+    }
+
+    /// <summary>A tamper-evident SetInt and GetInt pair: two digests and three store writes.</summary>
+    private static void EncryptedPair()
+    {
+        using var host = new HeadlessHost();
+        var prefs = new EncryptedPrefs(null);
+        var value = 0;
+        var result = Measure.Run(() =>
+        {
+            prefs.SetInt(PrefsKey.Score, ++value);
+            if (prefs.GetInt(PrefsKey.Score, -1) != value)
+            {
+                throw new InvalidOperationException("The stored score did not verify.");
+            }
+        }, warmupOps: 20_000, samples: 400, opsPerSample: 50);
+        Report.Line("prefs.encrypted", result);
     }
 
     private static void PoolGetReturn()

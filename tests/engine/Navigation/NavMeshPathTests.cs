@@ -136,7 +136,7 @@ public sealed class NavMeshPathTests
         var root = Course.Root();
         var ramp = new SceneObject("ramp", root);
         ramp.Transform.LocalEulerAngles = new Vector3(-10f, 0f, 0f);
-        ramp.Add<Physics.BoxCollider>(box => box.Size = new Vector3(8f, 0.2f, 20f));
+        ramp.Add<Engine.Physics.BoxCollider>(box => box.Size = new Vector3(8f, 0.2f, 20f));
         Course.Bake(root);
         var top = ramp.Transform.TransformPoint(new Vector3(0f, 0.1f, 0f));
         var up = ramp.Transform.Up;

@@ -4,6 +4,7 @@ using System.IO;
 using Engine.Audio;
 using Engine.Haptics;
 using Engine.Networking;
+using Engine.Physics;
 
 namespace Engine;
 
@@ -54,6 +55,7 @@ public sealed partial class EngineRuntime : IDisposable
         AddSystem(Audio);
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
+        AddSystem(Physics = new PhysicsWorld(Clock, Log));
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -99,6 +101,8 @@ public sealed partial class EngineRuntime : IDisposable
     public Tweening.TweenEngine Tweens { get; }
 
     public Navigation.NavigationSystem Navigation { get; }
+
+    public PhysicsWorld Physics { get; }
 
     internal RoutineScheduler Routines { get; }
 

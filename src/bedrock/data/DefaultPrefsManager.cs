@@ -1,0 +1,65 @@
+using System;
+using Engine;
+
+namespace Bedrock;
+
+/// <summary>The plain store: each value as it is, under its key's name. JSON conversion errors are logged and give the type's default.</summary>
+public class DefaultPrefsManager : IPrefsManager
+{
+    public DefaultPrefsManager(IJsonConverter? jsonConverter) => JsonConverter = jsonConverter;
+
+    public IJsonConverter? JsonConverter { get; }
+
+    public int GetInt(PrefsKey prefsKey) => GetInt(prefsKey, 0);
+
+    public int GetInt(PrefsKey prefsKey, int defaultValue) => PlatformStore.Current.GetInt(PlatformStore.NameOf(prefsKey), defaultValue);
+
+    public void SetInt(PrefsKey prefsKey, int value) => PlatformStore.Current.SetInt(PlatformStore.NameOf(prefsKey), value);
+
+    public float GetFloat(PrefsKey prefsKey) => GetFloat(prefsKey, 0f);
+
+    public float GetFloat(PrefsKey prefsKey, float defaultValue) => PlatformStore.Current.GetFloat(PlatformStore.NameOf(prefsKey), defaultValue);
+
+    public void SetFloat(PrefsKey prefsKey, float value) => PlatformStore.Current.SetFloat(PlatformStore.NameOf(prefsKey), value);
+
+    public string GetString(PrefsKey prefsKey) => GetString(prefsKey, string.Empty);
+
+    public string GetString(PrefsKey prefsKey, string defaultValue) => PlatformStore.Current.GetString(PlatformStore.NameOf(prefsKey), defaultValue);
+
+    public void SetString(PrefsKey prefsKey, string value) => PlatformStore.Current.SetString(PlatformStore.NameOf(prefsKey), value);
+
+    /// <summary>The conversion of the stored text (empty when absent); on any error it is logged and the type's default comes back.</summary>
+    public T? Get<T>(PrefsKey prefsKey) => Convert<T>(GetString(prefsKey));
+
+    /// <summary>
+    /// <paramref name="defaultValue"/> when nothing (or an empty text) is stored; otherwise the conversion, and on
+    /// a conversion error the type's default, not <paramref name="defaultValue"/>.
+    /// </summary>
+    public T? Get<T>(PrefsKey prefsKey, T defaultValue)
+    {
+        var json = GetString(prefsKey);
+        return json.Length == 0 ? defaultValue : Convert<T>(json);
+    }
+
+    /// <exception cref="InvalidOperationException">No JSON backend is configured.</exception>
+    public void Set<T>(PrefsKey prefsKey, T value) => SetString(prefsKey, (JsonConverter ?? throw JsonBackendMissing.Error()).Serialize(value));
+
+    public bool HasKey(PrefsKey prefsKey) => PlatformStore.Current.HasKey(PlatformStore.NameOf(prefsKey));
+
+    public void DeleteKey(PrefsKey prefsKey) => PlatformStore.Current.DeleteKey(PlatformStore.NameOf(prefsKey));
+
+    public void Clear() => PlatformStore.Current.DeleteAll();
+
+    private T? Convert<T>(string json)
+    {
+        try
+        {
+            return (JsonConverter ?? throw JsonBackendMissing.Error()).Deserialize<T>(json);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            return default;
+        }
+    }
+}

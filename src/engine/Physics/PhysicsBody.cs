@@ -1,0 +1,78 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One Jitter body and the colliders it carries: either a <see cref="RigidBody"/> component's body with the
+/// colliders on its object and below, or the body of one collider that has no rigid body (static).
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly PhysicsWorld World;
+    public readonly JitterBody Body;
+
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public readonly RigidBody? Owner;
+
+    /// <summary>The transform whose pose the body follows or writes.</summary>
+    public readonly Transform Transform;
+
+    public readonly List<ColliderShape> Shapes = new(1);
+
+    /// <summary>Position in the world's list of bodies.</summary>
+    public int Index;
+
+    /// <summary>Transform.Version as last taken into the body or written from it; a difference means code moved the transform.</summary>
+    public uint Version;
+
+    /// <summary>Created but not yet placed at its transform's pose (that happens at the next synchronisation).</summary>
+    public bool IsFresh;
+
+    /// <summary>The body's velocities were derived from a pose written by code, so they last for one step only.</summary>
+    public bool VelocityFromPose;
+
+    /// <summary>A static collider's body that moves as a kinematic one because code moves its transform.</summary>
+    public bool IsPromoted;
+
+    /// <summary>Steps a promoted body has stood still; it turns static again after a while.</summary>
+    public int StillSteps;
+
+    /// <summary>The world scale of the owner's transform when the shapes were built.</summary>
+    public Vector3 BuiltScale;
+
+    /// <summary>The pose last written to the transform, so a resting body does not rewrite it.</summary>
+    public Vector3 WrittenPosition;
+    public Quaternion WrittenRotation;
+
+    /// <summary>The pose was written to the transform in this step's write-back.</summary>
+    public bool WrittenThisStep;
+
+    public PhysicsBody(PhysicsWorld world, JitterBody body, RigidBody? owner, Transform transform)
+    {
+        World = world;
+        Body = body;
+        Owner = owner;
+        Transform = transform;
+        body.Tag = this;
+    }
+
+    public bool IsKinematicLike => IsPromoted || (Owner is not null && Owner.IsKinematic);
+
+    public ColliderShape? Find(RigidBodyShape shape)
+    {
+        var shapes = Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (ReferenceEquals(shapes[i].Shape, shape))
+            {
+                return shapes[i];
+            }
+        }
+        return null;
+    }
+
+    public static ColliderShape? Of(RigidBodyShape shape) => (shape.RigidBody?.Tag as PhysicsBody)?.Find(shape);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private int _rayLayerMask;
+    private bool _rayHitsTriggers;
+
+    /// <summary>
+    /// Casts a ray and reports the nearest collider it hits closer than <paramref name="maxDistance"/> on a layer
+    /// in <paramref name="layerMask"/> (bit n for layer n; see <see cref="PhysicsLayers.GetMask"/>). Trigger
+    /// colliders count only with <paramref name="hitTriggers"/>. Bodies are where the last step left them,
+    /// except colliders added or teleported since, which are where they now are. Allocates nothing.
+    /// </summary>
+    /// <param name="direction">Need not be unit length; a zero or non-finite direction hits nothing.</param>
+    /// <returns>True with <paramref name="hit"/> filled in, or false with a default <paramref name="hit"/>.</returns>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit, bool hitTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (_disposed || !(maxDistance > 0f) || !(length > 1e-12f) || !float.IsFinite(length) || !IsFinite(origin))
+        {
+            return false;
+        }
+        SyncBodies(0f);
+        var unit = direction / length;
+        _rayLayerMask = layerMask;
+        _rayHitsTriggers = hitTriggers;
+        JVector from = origin;
+        JVector along = unit;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float distance;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(from, along, _rayFilter, null, out proxy, out normal, out distance)
+            : _world.DynamicTree.RayCast(from, along, maxDistance, _rayFilter, null, out proxy, out normal, out distance);
+        // On a miss Jitter leaves the maximum in the distance: only a hit's figures mean anything.
+        if (!found || proxy is not RigidBodyShape shape || PhysicsBody.Of(shape) is not { } collider)
+        {
+            return false;
+        }
+        Vector3 surfaceNormal = normal;
+        surfaceNormal = surfaceNormal.LengthSquared() > 1e-12f ? Vector3.Normalize(surfaceNormal) : -unit;
+        hit = new RaycastHit(origin + unit * distance, surfaceNormal, distance, collider.Collider);
+        return true;
+    }
+
+    private bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape
+        && PhysicsBody.Of(shape) is { } collider
+        && (_rayLayerMask & (1 << collider.Layer)) != 0
+        && (_rayHitsTriggers || !collider.IsTrigger);
+
+    private static bool IsFinite(Vector3 value) => float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z);
+}

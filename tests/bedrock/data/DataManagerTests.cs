@@ -1,0 +1,177 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Engine;
+using Engine.Testing;
+using Xunit;
+
+namespace Bedrock.Tests.Data;
+
+public sealed class DataManagerTests
+{
+    [Fact]
+    public void On_a_fresh_store_the_container_reads_full_volumes_level_zero_and_no_score()
+    {
+        using var host = new HeadlessHost();
+        var container = Create().DataContainer;
+
+        Assert.Equal((1f, 1f, 0, 0f), (container.MasterVolume, container.MusicVolume, container.Level, container.Score));
+    }
+
+    [Fact]
+    public void Written_values_are_plain_entries_that_a_new_run_on_the_same_data_folder_reads_back()
+    {
+        using var resources = new TempResources();
+        using (var first = resources.Host())
+        {
+            var container = Create().DataContainer;
+            container.Level = 3;
+            container.Score = 12.5f;
+            container.MusicVolume = 0.25f;
+        }
+
+        using var second = resources.Host();
+        var store = second.Runtime.Store;
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.False(store.HasKey("Level_encryption_check"));
+        var reread = Create().DataContainer;
+        Assert.Equal((1f, 0.25f, 3, 12.5f), (reread.MasterVolume, reread.MusicVolume, reread.Level, reread.Score));
+    }
+
+    [Fact]
+    public void Without_custom_keys_only_the_volumes_are_routed_both_to_the_plain_store()
+    {
+        using var host = new HeadlessHost();
+        var manager = Create();
+
+        Assert.Same(manager.DefaultPrefsManager, manager.GetManager(PrefsKey.MasterVolume));
+        Assert.Same(manager.DefaultPrefsManager, manager.GetManager(PrefsKey.MusicVolume));
+        Assert.Null(manager.GetManager(PrefsKey.Level));
+        Assert.Null(manager.GetManager(PrefsKey.Score));
+    }
+
+    [Fact]
+    public void Custom_keys_are_routed_by_their_flag_while_the_container_still_writes_in_the_clear()
+    {
+        using var host = new HeadlessHost();
+        BedrockSettings.Instance = new BedrockSettings
+        {
+            customPrefsKeys = [EditorPrefsKey.GetInt("Level", 0, encrypted: true), EditorPrefsKey.GetFloat("Score")],
+        };
+        var manager = Create();
+
+        Assert.IsType<EncryptedPrefs>(manager.GetManager(PrefsKey.Level));
+        Assert.Same(manager.EncryptedPrefsManager, manager.GetManager(PrefsKey.Level));
+        Assert.Same(manager.DefaultPrefsManager, manager.GetManager(PrefsKey.Score));
+        manager.DataContainer.Level = 2;
+        Assert.False(host.Runtime.Store.HasKey("Level_encryption_check"));
+        Assert.Equal(0, manager.EncryptedPrefsManager.GetInt(PrefsKey.Level));
+    }
+
+    [Theory]
+    [InlineData(new[] { "Level", "Scroe", "Score" }, new[] { PrefsKey.Level }, "'Scroe'")]
+    [InlineData(new[] { "level", "Score" }, new PrefsKey[0], "'level'")]
+    [InlineData(new[] { "3" }, new PrefsKey[0], "'3'")]
+    [InlineData(new[] { "Score", "Score", "Level" }, new[] { PrefsKey.Score }, "declared twice")]
+    [InlineData(new[] { "MasterVolume" }, new PrefsKey[0], "declared twice")]
+    public void A_bad_key_name_is_logged_and_ends_the_routing_while_the_container_keeps_working(string[] names, PrefsKey[] routed, string fragment)
+    {
+        using var host = new HeadlessHost();
+        var declared = new List<EditorPrefsKey>();
+        foreach (var name in names)
+        {
+            declared.Add(EditorPrefsKey.GetInt(name));
+        }
+        BedrockSettings.Instance = new BedrockSettings { customPrefsKeys = declared };
+
+        var manager = Create();
+
+        Assert.True(host.Log.Contains(LogLevel.Error, fragment));
+        foreach (var key in new[] { PrefsKey.Level, PrefsKey.Score })
+        {
+            Assert.Equal(Array.IndexOf(routed, key) >= 0, manager.GetManager(key) is not null);
+        }
+        manager.DataContainer.Score = 4f;
+        Assert.Equal(4f, manager.DataContainer.Score);
+    }
+
+    [Theory]
+    [InlineData(PrefsContainerType.Open, "plain")]
+    [InlineData(PrefsContainerType.Encrypted, "tamper-evident")]
+    [InlineData((PrefsContainerType)2, "none")]
+    [InlineData((PrefsContainerType)(-1), "none")]
+    public void Stores_are_found_by_container_type(PrefsContainerType type, string expected)
+    {
+        using var host = new HeadlessHost();
+        var manager = Create();
+
+        var found = manager.GetManager(type);
+
+        Assert.Equal(expected, found switch
+        {
+            null => "none",
+            EncryptedPrefs => "tamper-evident",
+            _ => "plain",
+        });
+    }
+
+    [Fact]
+    public void Both_stores_use_the_json_services_backend()
+    {
+        using var host = new HeadlessHost();
+        BedrockSettings.Instance = new BedrockSettings { jsonClient = JsonServiceTests.Backend(typeof(FullJsonClient)) };
+
+        var manager = Create();
+
+        Assert.Same(BedrockSettings.Instance.jsonClient, manager.DefaultJsonConverter);
+        Assert.Same(manager.DefaultJsonConverter, manager.EncryptedPrefsManager.JsonConverter);
+        Assert.Same(manager.DefaultJsonConverter, manager.DefaultPrefsManager.JsonConverter);
+        Assert.True(manager.SceneObject.SurvivesSceneLoads);
+    }
+
+    [Fact]
+    public void A_second_manager_destroys_its_own_object_and_the_first_keeps_its_stores()
+    {
+        using var host = new HeadlessHost();
+        var first = Create();
+        var stores = (first.EncryptedPrefsManager, first.DefaultPrefsManager, first.DataContainer);
+
+        var second = new SceneObject("DataManager").Add<DataManager>();
+        host.RunFrame();
+
+        Assert.False(second.SceneObject.IsAlive());
+        Assert.Same(first, DataManager.Instance);
+        Assert.Equal(stores, (first.EncryptedPrefsManager, first.DefaultPrefsManager, first.DataContainer));
+        Assert.Throws<InvalidOperationException>(() => second.DataContainer);
+    }
+
+    [Fact]
+    public void Without_the_json_service_creation_fails_after_registering()
+    {
+        using var host = new HeadlessHost();
+
+        var error = Assert.Throws<InvalidOperationException>(() => new SceneObject("DataManager").Add<DataManager>());
+
+        Assert.Contains("JsonManager", error.Message);
+        Assert.NotNull(DataManager.Instance);
+        Assert.Throws<InvalidOperationException>(() => DataManager.Instance.DataContainer);
+    }
+
+    [Fact]
+    public void Without_the_secrets_file_creation_stops_with_an_error_naming_it()
+    {
+        using var resources = new TempResources(withSecrets: false);
+        using var host = resources.Host();
+        new SceneObject("JsonManager").Add<JsonManager>();
+
+        var error = Assert.Throws<InvalidDataException>(() => new SceneObject("DataManager").Add<DataManager>());
+
+        Assert.Contains("PrefsSecrets.json", error.Message);
+    }
+
+    private static DataManager Create()
+    {
+        new SceneObject("JsonManager").Add<JsonManager>();
+        return new SceneObject("DataManager").Add<DataManager>();
+    }
+}
