@@ -7,14 +7,24 @@ namespace Bedrock.Tests.Audio;
 /// <summary>The audio services in start-up order on a headless host, and short ways to their layers.</summary>
 internal static class AudioRig
 {
-    public static HeadlessHost Start()
+    public static HeadlessHost Start(HeadlessHostOptions? options = null)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(options);
+        StartServices();
+        return host;
+    }
+
+    /// <summary>The services on the current runtime, from the time manager to the stream manager.</summary>
+    public static void StartServices() => StartServices<DataManager>();
+
+    public static void StartServices<TDataManager>() where TDataManager : DataManager, new()
+    {
         new SceneObject("TimeManager").Add<TimeManager>();
+        new SceneObject("JsonManager").Add<JsonManager>();
+        new SceneObject("DataManager").Add<TDataManager>();
         new SceneObject("AudioGroupManager").Add<AudioGroupManager>();
         new SceneObject("AudioSettingsManager").Add<AudioSettingsManager>();
         new SceneObject("AudioStreamManager").Add<AudioStreamManager>();
-        return host;
     }
 
     public static IAudioGroupManager Groups => AudioGroupManager.Instance!;

@@ -200,7 +200,8 @@ public sealed class AudioStreamTests
 
         var streams = AudioRig.StreamPool(host).Transform.ChildCount;
         Assert.True(streams >= 14, $"{streams} pooled streams");
-        Assert.Equal((streams, streams, streams), AudioRig.Master.SubscriberCounts);
+        // The volume event also carries the handler that stores the master volume.
+        Assert.Equal((streams + 1, streams, streams), AudioRig.Master.SubscriberCounts);
         Assert.Equal((0, 0, 0), AudioRig.Layer(AudioRig.Groups.DefaultGroup).SubscriberCounts);
     }
 }
