@@ -13,6 +13,7 @@ public static class BenchRunner
         new Cases.StoreBench(),
         new Cases.UIBench(),
         new Cases.AudioBench(),
+        new Cases.AudioPlayBench(),
         new Cases.RenderingBench(),
         new Cases.TweenBench(),
         new Cases.NavigationBench(),

@@ -1,3 +1,4 @@
+using System;
 using Engine;
 using Engine.Audio;
 
@@ -25,10 +26,12 @@ public class AudioStreamManager : Component, IAudioStreamManager
         var pool = _audioStreamPool!;
         var stream = pool.Get<AudioStream>()!;
         var builder = new AudioStream.Builder(stream);
-        var sceneObject = stream.SceneObject;
-        stream.SetOnComplete(stream.ReturnToPool ??= () => pool.Return(sceneObject));
+        stream.SetOnComplete(stream.ReturnToPool ??= ReturnCallback(pool, stream.SceneObject));
         return builder;
     }
+
+    // A method of its own, so that the captured pair is allocated only when a stream gets its callback made.
+    private static Action ReturnCallback(Pool pool, SceneObject sceneObject) => () => pool.Return(sceneObject);
 
     protected override void OnCreated()
     {
