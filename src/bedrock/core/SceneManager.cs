@@ -23,6 +23,9 @@ public class SceneManager : Component, ISceneManager
 
     public event Action<LoadSceneResult, SceneName>? OnSceneLoadEndedEvent;
 
+    /// <summary>True while an asynchronous load runs.</summary>
+    internal bool IsLoading => _loadRoutine.IsRunning;
+
     /// <summary>The engine's active scene as a member; throws when its name is not one.</summary>
     public SceneName CurrentScene => SceneNames.Parse(EngineRuntime.Current!.Scenes.ActiveSceneName);
 
