@@ -15,5 +15,5 @@ internal static class ShowroomPalette
     public static Color Ink { get; } = new(0.13f, 0.16f, 0.29f);
     public static Color BarBack { get; } = new(0.13f, 0.16f, 0.29f, 0.55f);
     public static Color BarFill { get; } = new(0.42f, 0.86f, 0.36f);
-    public static Color Button { get; } = new(1f, 0.42f, 0.32f);
+    public static Color Button { get; } = new(0.55f, 0.36f, 0.96f);
 }
