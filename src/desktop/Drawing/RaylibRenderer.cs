@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly PauseSwitch _pause;
     private FontSet? _fonts;
+    private TextPainter? _text;
     private UIPainter? _painter;
     private string? _capturePath;
 
@@ -32,13 +33,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Render(EngineRuntime runtime)
     {
-        _painter ??= new UIPainter(_fonts = FontSet.Load(runtime.Resources, runtime.Log));
+        if (_painter is null)
+        {
+            _fonts = FontSet.Load(runtime.Resources, runtime.Log);
+            _text = new TextPainter(_fonts);
+            _painter = new UIPainter(_text);
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_sky);
         _painter.Draw(runtime.UI);
         if (_pause.IsPaused)
         {
-            DrawPaused(_painter);
+            DrawPaused(_text!);
         }
         if (_capturePath is { } path)
         {
@@ -53,16 +59,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _fonts?.Unload();
         _fonts = null;
+        _text = null;
         _painter = null;
     }
 
-    private static void DrawPaused(UIPainter painter)
+    private static void DrawPaused(TextPainter text)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.DrawRectangle(0, 0, width, height, _dim);
         var size = MathF.Max(24f, MathF.Min(width, height) * 0.14f);
-        painter.DrawCentred("PAUSED", new Vector2(width * 0.5f, height * 0.5f), size, Color.White, new Color(30, 40, 70, 255));
+        text.DrawCentred("PAUSED", new Vector2(width * 0.5f, height * 0.5f), size, Color.White, new Color(30, 40, 70, 255), MathF.Max(2f, size * 0.06f));
     }
 
     private static void Capture(string path, LogBook log)

@@ -3,21 +3,19 @@ using System.Collections.Generic;
 using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 using Image = Engine.UI.Image;
 
 namespace Kestrel.Desktop.Drawing;
 
 /// <summary>Draws the interface's draw list over the scene, in its order, in window pixels.</summary>
-internal sealed unsafe class UIPainter
+internal sealed class UIPainter
 {
     private const int CornerSegments = 8;
 
     private readonly List<UIDrawItem> _items = new();
-    private readonly Utf8Line _utf8 = new();
-    private readonly FontSet _fonts;
+    private readonly TextPainter _text;
 
-    public UIPainter(FontSet fonts) => _fonts = fonts;
+    public UIPainter(TextPainter text) => _text = text;
 
     public void Draw(UISystem ui)
     {
@@ -35,14 +33,6 @@ internal sealed unsafe class UIPainter
                     break;
             }
         }
-    }
-
-    /// <summary>One line of text centred on <paramref name="centre"/>, for overlays of the host itself.</summary>
-    public void DrawCentred(string text, Vector2 centre, float size, Color fill, Color outline)
-    {
-        var width = Measure(text, size);
-        var origin = new Vector2(centre.X - width * 0.5f, centre.Y - size * 0.5f);
-        DrawLine(text, origin, size, fill, outline, MathF.Max(2f, size * 0.06f));
     }
 
     private static void DrawImage(Image image, in UIDrawItem item)
@@ -127,47 +117,20 @@ internal sealed unsafe class UIPainter
         {
             var end = content.IndexOf('\n');
             var line = end < 0 ? content : content[..end];
-            var width = Measure(line, size);
+            var width = _text.Measure(line, size);
             var x = text.HorizontalAlignment switch
             {
                 HorizontalTextAlignment.Left => rect.X,
                 HorizontalTextAlignment.Right => rect.X + rect.Width - width,
                 _ => rect.X + (rect.Width - width) * 0.5f,
             };
-            DrawLine(line, new Vector2(x, y), size, fill, outlineColor, outline);
+            _text.DrawLine(line, new Vector2(x, y), size, fill, outlineColor, outline);
             if (end < 0)
             {
                 break;
             }
             content = content[(end + 1)..];
             y += size;
-        }
-    }
-
-    private float Measure(ReadOnlySpan<char> line, float size)
-    {
-        fixed (byte* bytes = _utf8.Encode(line))
-        {
-            return Raylib.MeasureTextEx(_fonts.Font, (sbyte*)bytes, size, _fonts.SpacingFor(size)).X;
-        }
-    }
-
-    private void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, Color fill, Color outlineColor, float outline)
-    {
-        var spacing = _fonts.SpacingFor(size);
-        fixed (byte* bytes = _utf8.Encode(line))
-        {
-            var text = (sbyte*)bytes;
-            if (outline > 0f && outlineColor.A > 0)
-            {
-                // Eight copies around the glyphs make an outline without a second font.
-                for (var i = 0; i < 8; i++)
-                {
-                    var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
-                    Raylib.DrawTextEx(_fonts.Font, text, origin + new Vector2(cos, sin) * outline, size, spacing, outlineColor);
-                }
-            }
-            Raylib.DrawTextEx(_fonts.Font, text, origin, size, spacing, fill);
         }
     }
 }
