@@ -12,6 +12,7 @@ public static class BenchRunner
         new Cases.StoreBench(),
         new Cases.UIBench(),
         new Cases.AudioBench(),
+        new Cases.ShowroomDrawBench(),
     ];
 
     public static int Run(string[] args)

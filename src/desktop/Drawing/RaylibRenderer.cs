@@ -25,6 +25,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public RaylibRenderer(PauseSwitch pause) => _pause = pause;
 
+    /// <summary>The interface font's painter, once the first frame has loaded it.</summary>
+    internal TextPainter? Text => _text;
+
     /// <summary>Number of frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
