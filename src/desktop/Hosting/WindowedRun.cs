@@ -64,6 +64,7 @@ public static class WindowedRun
             {
                 focused = !focused;
                 runtime.App.ReportFocus(focused);
+                runtime.Log.Info(focused ? "The window has the focus again." : "The window lost the focus (or was minimised).");
             }
             if (!counted)
             {
