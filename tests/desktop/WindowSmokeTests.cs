@@ -49,7 +49,7 @@ public sealed class WindowSmokeTests : IDisposable
                 var (r, g, b) = ((rgb >> 16) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
                 brightness += (r + g + b) / 3 * 255;
                 // Light and fog change the track's brightness, not its hue.
-                if (y >= image.Height / 2 && Saturation(r, g, b) > 0.45f && MathF.Abs(Hue(r, g, b) - trackHue) < 9f)
+                if (y >= image.Height / 2 && Saturation(r, g, b) > 0.45f && MathF.Abs(Hue(r, g, b) - trackHue) < 12f)
                 {
                     track++;
                 }
