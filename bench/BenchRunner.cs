@@ -18,6 +18,7 @@ public static class BenchRunner
         new Cases.TweenBench(),
         new Cases.NavigationBench(),
         new Cases.PhysicsBench(),
+        new Cases.ShowroomDrawBench(),
     ];
 
     public static int Run(string[] args)

@@ -1,23 +1,30 @@
 using System;
-using Engine;
+using Kestrel.Desktop.Hosting;
+using Kestrel.Desktop.Launch;
 
 namespace Kestrel.Desktop;
 
-/// <summary>Until the window lands, the executable runs the engine headless for a few seconds of frames.</summary>
+/// <summary>The composition root: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    private const int Frames = 300;
+    /// <summary>Exit status when the run failed with an error it could not recover from.</summary>
+    public const int Failed = 1;
 
-    public static int Main()
+    public static int Main(string[] args)
     {
-        using var runtime = new EngineRuntime(new RuntimeOptions { DataDirectory = DataFolder.Resolve() });
-        runtime.Scenes.Register("InitScene", () => new SceneObject("InitScene"));
-        runtime.Scenes.Load("InitScene");
-        for (var i = 0; i < Frames; i++)
+        var parse = LaunchCommand.Parse(args, Console.Out, Console.Error);
+        if (parse.Options is not { } options)
         {
-            runtime.Step(1f / 60f);
+            return parse.ExitCode;
         }
-        Console.WriteLine($"Kestrel ran {runtime.Clock.FrameCount} frames headless.");
-        return 0;
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options);
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine($"Kestrel stopped after an error: {exception}");
+            return Failed;
+        }
     }
 }

@@ -1,0 +1,13 @@
+namespace Kestrel.Content.Showroom;
+
+/// <summary>
+/// A stand-in race scene that shows what the renderer draws, one builder per part. The real course
+/// replaces it once the game's start-up and race content exist.
+/// </summary>
+internal static class ShowroomScene
+{
+    public static void Build()
+    {
+        OverlayBuilder.Build();
+    }
+}

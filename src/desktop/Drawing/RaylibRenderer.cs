@@ -1,0 +1,108 @@
+using System;
+using System.IO;
+using System.Numerics;
+using Engine;
+using Kestrel.Desktop.Hosting;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Kestrel.Desktop.Drawing;
+
+/// <summary>
+/// Draws each frame from what the engine holds: the scene, then the interface on top, then the host's own
+/// overlay. Reads the engine's data only; nothing in the game calls the window library. Needs an open window.
+/// </summary>
+public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private static readonly Color _sky = new(168, 214, 246, 255);
+    private static readonly Color _dim = new(20, 28, 48, 110);
+
+    private readonly PauseSwitch _pause;
+    private FontSet? _fonts;
+    private TextPainter? _text;
+    private UIPainter? _painter;
+    private string? _capturePath;
+
+    public RaylibRenderer(PauseSwitch pause) => _pause = pause;
+
+    /// <summary>The interface font's painter, once the first frame has loaded it.</summary>
+    internal TextPainter? Text => _text;
+
+    /// <summary>Number of frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>The next frame drawn is also written as a PNG to <paramref name="path"/> (a full path).</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
+
+    public void Render(EngineRuntime runtime)
+    {
+        if (_painter is null)
+        {
+            _fonts = FontSet.Load(runtime.Resources, runtime.Log);
+            _text = new TextPainter(_fonts);
+            _painter = new UIPainter(_text);
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(_sky);
+        _painter.Draw(runtime.UI);
+        if (_pause.IsPaused)
+        {
+            DrawPaused(_text!);
+        }
+        if (_capturePath is { } path)
+        {
+            _capturePath = null;
+            Capture(path, runtime.Log);
+        }
+        Raylib.EndDrawing();
+        FramesDrawn++;
+    }
+
+    public void Dispose()
+    {
+        _fonts?.Unload();
+        _fonts = null;
+        _text = null;
+        _painter = null;
+    }
+
+    private static void DrawPaused(TextPainter text)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, width, height, _dim);
+        var size = MathF.Max(24f, MathF.Min(width, height) * 0.14f);
+        text.DrawCentred("PAUSED", new Vector2(width * 0.5f, height * 0.5f), size, Color.White, new Color(30, 40, 70, 255), MathF.Max(2f, size * 0.06f));
+    }
+
+    private static void Capture(string path, LogBook log)
+    {
+        // Shapes and text wait in a batch until the frame ends; flush it so the picture holds them.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (Raylib.ExportImage(image, path))
+            {
+                log.Info($"Screenshot written to '{path}'.");
+            }
+            else
+            {
+                log.Error($"The screenshot could not be written to '{path}'.");
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screenshot could not be written to '{path}': {exception.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

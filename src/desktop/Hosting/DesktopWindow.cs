@@ -1,0 +1,108 @@
+using System;
+using Engine;
+using Kestrel.Desktop.Launch;
+using Raylib_cs;
+
+namespace Kestrel.Desktop.Hosting;
+
+/// <summary>The game's one window: upright like a phone in the hand, resizable, titled "Kestrel".</summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Kestrel";
+
+    public const int DefaultWidth = 540;
+
+    public const int DefaultHeight = 960;
+
+    /// <summary>Share of the screen's height the default window may take, leaving room for panels and a title bar.</summary>
+    private const float ScreenShare = 0.9f;
+
+    private bool _closed;
+
+    private DesktopWindow()
+    {
+    }
+
+    /// <summary>Closing the window (its close button) has been asked for.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window has the keyboard focus and is not minimised.</summary>
+    public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    /// <summary>Opens the window, or returns null with one line in <paramref name="problem"/> when it cannot.</summary>
+    public static DesktopWindow? Open(LaunchOptions options, out string? problem)
+    {
+        problem = DisplayProbe.FindProblem();
+        if (problem is not null)
+        {
+            return null;
+        }
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Error ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        var (width, height) = FitUpright(options.Width, options.Height, screenHeight: 0);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "Kestrel could not open its window (the display refused it); run with --headless to play without a window.";
+            return null;
+        }
+        var window = new DesktopWindow();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var monitor = Raylib.GetCurrentMonitor();
+        var (fitWidth, fitHeight) = FitUpright(options.Width, options.Height, Raylib.GetMonitorHeight(monitor));
+        if (fitWidth != width || fitHeight != height)
+        {
+            Raylib.SetWindowSize(fitWidth, fitHeight);
+        }
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth > 0 && monitorHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - fitWidth) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - fitHeight) / 2));
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+        return window;
+    }
+
+    /// <summary>
+    /// The window's size: what the command line asked for (a missing side follows the upright 9:16 shape), else
+    /// 540x960 made smaller, in the same shape, when the screen is not tall enough. A screen height of 0 means unknown.
+    /// </summary>
+    public static (int Width, int Height) FitUpright(int? width, int? height, int screenHeight)
+    {
+        switch (width, height)
+        {
+            case ({ } w, { } h):
+                return (w, h);
+            case ({ } w, null):
+                return (w, Math.Max(1, (int)MathF.Round(w * 16f / 9f)));
+            case (null, { } h):
+                return (Math.Max(1, (int)MathF.Round(h * 9f / 16f)), h);
+        }
+        var room = (int)(screenHeight * ScreenShare);
+        if (screenHeight <= 0 || room >= DefaultHeight)
+        {
+            return (DefaultWidth, DefaultHeight);
+        }
+        var fitted = Math.Max(160, room);
+        return ((int)MathF.Round(fitted * DefaultWidth / (float)DefaultHeight), fitted);
+    }
+
+    /// <summary>Between the window and a borderless window that covers the screen at its own resolution.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (_closed)
+        {
+            return;
+        }
+        _closed = true;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,31 @@
+using System;
+using System.IO;
+using Engine;
+using Engine.Audio;
+using Kestrel.Content;
+using Kestrel.Desktop.Launch;
+
+namespace Kestrel.Desktop.Hosting;
+
+/// <summary>Builds the run's engine runtime from the command line and the backends, with the content's scenes registered.</summary>
+public static class RuntimeFactory
+{
+    /// <summary>The shipped files: "resources" beside the executable.</summary>
+    public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
+
+    public static EngineRuntime Create(LaunchOptions options, IInputSource? input, IFrameRenderer? renderer, IAudioBackend? audio)
+    {
+        var runtime = new EngineRuntime(new RuntimeOptions
+        {
+            DataDirectory = DataFolder.Resolve(options.DataDirectory),
+            ResourcesDirectory = ResourcesDirectory,
+            Seed = options.Seed,
+            MinimumLogLevel = options.LogLevel,
+            Input = input,
+            Renderer = renderer,
+            Audio = audio,
+        });
+        ContentScenes.Register(runtime.Scenes);
+        return runtime;
+    }
+}

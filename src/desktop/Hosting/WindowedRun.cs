@@ -1,0 +1,107 @@
+using System;
+using System.Diagnostics;
+using Engine;
+using Kestrel.Content;
+using Kestrel.Desktop.Drawing;
+using Kestrel.Desktop.Input;
+using Kestrel.Desktop.Launch;
+using Kestrel.Desktop.Sound;
+
+namespace Kestrel.Desktop.Hosting;
+
+/// <summary>
+/// The game in its window: real frame times (or fixed 1/60 s steps for a counted run, which then draws as
+/// fast as it can so that its pictures do not depend on the machine's speed), the frame cap, focus reports,
+/// and the host's keys: Escape pauses, F3 shows debug shapes, F11 toggles fullscreen.
+/// </summary>
+public static class WindowedRun
+{
+    /// <summary>Exit status when no window could be opened.</summary>
+    public const int NoDisplay = 3;
+
+    public static int Run(LaunchOptions options)
+    {
+        using var window = DesktopWindow.Open(options, out var problem);
+        if (window is null)
+        {
+            Console.Error.WriteLine(problem);
+            return NoDisplay;
+        }
+        var pause = new PauseSwitch();
+        var input = new RaylibInput();
+        using var renderer = new RaylibRenderer(pause);
+        var audio = RaylibAudioBackend.TryOpen();
+        using var runtime = RuntimeFactory.Create(options, input, renderer, audio);
+        if (audio is null)
+        {
+            runtime.Log.Warning("No audio device could be opened; the game runs silent.");
+        }
+        return Loop(options, runtime, window, renderer, input, pause);
+    }
+
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, RaylibInput input, PauseSwitch pause)
+    {
+        runtime.Scenes.Load(ContentScenes.First);
+        var pacer = new FramePacer();
+        var counted = options.Frames is not null;
+        var focused = true;
+        pacer.BeginFrame();
+        while (true)
+        {
+            var frameTime = pacer.BeginFrame();
+            runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
+            input.Sample();
+            if (runtime.Clock.FrameCount == 1)
+            {
+                ReportColdStart(runtime);
+            }
+            HandleHostKeys(runtime, window, pause);
+            if (window.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames)
+            {
+                break;
+            }
+            if (window.HasFocus != focused)
+            {
+                focused = !focused;
+                runtime.App.ReportFocus(focused);
+                runtime.Log.Info(focused ? "The window has the focus again." : "The window lost the focus (or was minimised).");
+            }
+            if (!counted)
+            {
+                pacer.WaitForNextFrame(runtime.App.TargetFrameRate, input);
+            }
+        }
+        if (options.ScreenshotPath is { } path)
+        {
+            // Drawing only reads the engine's state, so drawing it once more gives the last frame's picture.
+            renderer.CaptureNextFrame(path);
+            renderer.Render(runtime);
+        }
+        runtime.Log.Info($"Ran {runtime.Clock.FrameCount} frames.");
+        return 0;
+    }
+
+    private static void HandleHostKeys(EngineRuntime runtime, DesktopWindow window, PauseSwitch pause)
+    {
+        var keys = runtime.Input;
+        if (keys.WasKeyPressed(Key.Escape))
+        {
+            pause.Toggle(runtime);
+        }
+        if (keys.WasKeyPressed(Key.F3))
+        {
+            runtime.DebugDrawEnabled = !runtime.DebugDrawEnabled;
+        }
+        if (keys.WasKeyPressed(Key.F11))
+        {
+            window.ToggleFullscreen();
+        }
+    }
+
+    private static void ReportColdStart(EngineRuntime runtime)
+    {
+        using var process = Process.GetCurrentProcess();
+        var milliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        runtime.Log.Info($"First frame of '{runtime.Scenes.ActiveSceneName}' drawn {milliseconds:0} ms after the process started.");
+    }
+}

@@ -1,0 +1,29 @@
+using Engine;
+
+namespace Kestrel.Desktop.Launch;
+
+/// <summary>What the command line asked for, checked and complete.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Window size in pixels; null lets the window pick its upright default.</summary>
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The key-value store's folder as given; null falls back to the environment and the platform folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Full path of a PNG to write from the last frame drawn; null writes none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+}

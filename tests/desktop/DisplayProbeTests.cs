@@ -1,0 +1,48 @@
+using System.Collections.Generic;
+using Kestrel.Desktop.Hosting;
+using Xunit;
+
+namespace Kestrel.Desktop.Tests;
+
+public sealed class DisplayProbeTests
+{
+    [Theory]
+    [InlineData(null, null, false, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData("", "  ", false, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(":7", null, false, "no X server answers at DISPLAY=:7")]
+    [InlineData("unix:7.0", null, false, "no X server answers at DISPLAY=unix:7.0")]
+    [InlineData(":7", null, true, null)]
+    [InlineData(":7", "wayland-0", false, null)]
+    [InlineData(null, "wayland-0", false, null)]
+    [InlineData("otherhost:0", null, false, null)]
+    public void Linux_needs_a_reachable_display(string? display, string? wayland, bool socketExists, string? problem)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var found = DisplayProbe.FindProblem(name => environment.GetValueOrDefault(name), _ => socketExists, isLinux: true);
+        if (problem is null)
+        {
+            Assert.Null(found);
+        }
+        else
+        {
+            Assert.NotNull(found);
+            Assert.Contains(problem, found);
+            Assert.Contains("--headless", found);
+            Assert.DoesNotContain('\n', found);
+        }
+    }
+
+    [Fact]
+    public void Other_systems_always_have_a_display() =>
+        Assert.Null(DisplayProbe.FindProblem(_ => null, _ => false, isLinux: false));
+
+    [Theory]
+    [InlineData(null, null, 0, 540, 960)]
+    [InlineData(null, null, 1080, 540, 960)]
+    [InlineData(null, null, 768, 389, 691)]
+    [InlineData(720, null, 600, 720, 1280)]
+    [InlineData(null, 640, 600, 360, 640)]
+    [InlineData(800, 600, 300, 800, 600)]
+    public void The_window_opens_upright_and_fits_the_screen(int? width, int? height, int screenHeight, int expectedWidth, int expectedHeight) =>
+        Assert.Equal((expectedWidth, expectedHeight), DesktopWindow.FitUpright(width, height, screenHeight));
+}

@@ -1,0 +1,58 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Xunit;
+
+namespace Kestrel.Desktop.Tests;
+
+/// <summary>The executable as a user starts it: its exit status and what it prints.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private static readonly Dictionary<string, string?> _noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("kestrel-exe-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var run = KestrelProcess.Run(["--help"], environment: _noDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        foreach (var option in new[] { "--width", "--height", "--fullscreen", "--data-dir", "--seed", "--frames", "--headless", "--screenshot", "--log-level" })
+        {
+            Assert.Contains(option, run.Output);
+        }
+    }
+
+    [Fact]
+    public void A_bad_argument_exits_2_with_a_message()
+    {
+        var run = KestrelProcess.Run(["--frames", "many"], environment: _noDisplay);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains("--frames expects a whole number; got 'many'", run.Error);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_in_one_line_and_fails()
+    {
+        var run = KestrelProcess.Run(["--frames", "5", "--data-dir", _folder], environment: _noDisplay);
+
+        Assert.True(run.ExitCode != 0, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("needs a display", line);
+        Assert.Contains("--headless", line);
+    }
+
+    [Fact]
+    public void A_headless_run_steps_its_frames_and_exits_0()
+    {
+        var run = KestrelProcess.Run(["--headless", "--frames", "30", "--data-dir", _folder], environment: _noDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Ran 30 frames headless.", run.Output);
+        Assert.True(File.Exists(Path.Combine(_folder, "kestrel.log")), "the log file belongs in the data folder");
+    }
+}

@@ -1,0 +1,65 @@
+using System.IO;
+using Engine;
+using Kestrel.Desktop.Launch;
+using Xunit;
+
+namespace Kestrel.Desktop.Tests;
+
+public sealed class LaunchCommandTests
+{
+    [Fact]
+    public void Every_option_is_read_into_the_launch_settings()
+    {
+        var parse = Parse(out _, "--width", "600", "--height", "800", "--fullscreen", "--data-dir", "saves", "--seed", "7",
+            "--frames", "12", "--screenshot", "shots/last.png", "--log-level", "warning");
+
+        var options = Assert.IsType<LaunchOptions>(parse.Options);
+        Assert.Equal(600, options.Width);
+        Assert.Equal(800, options.Height);
+        Assert.True(options.Fullscreen);
+        Assert.Equal("saves", options.DataDirectory);
+        Assert.Equal(7, options.Seed);
+        Assert.Equal(12, options.Frames);
+        Assert.False(options.Headless);
+        Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
+        Assert.Equal(LogLevel.Warning, options.LogLevel);
+    }
+
+    [Fact]
+    public void Defaults_run_windowed_until_closed_and_headless_for_300_frames()
+    {
+        var windowed = Assert.IsType<LaunchOptions>(Parse(out _).Options);
+        var headless = Assert.IsType<LaunchOptions>(Parse(out _, "--headless").Options);
+
+        Assert.Equal((null, null, 1, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.Seed, windowed.ScreenshotPath, windowed.LogLevel));
+        Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
+    }
+
+    [Theory]
+    [InlineData("--width abc", "--width expects a whole number; got 'abc'")]
+    [InlineData("--height 10", "--height must be between 64 and 16384; got 10")]
+    [InlineData("--frames 0", "--frames must be between 1 and")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--seed many", "'many'")]
+    [InlineData("--log-level loud", "'loud'")]
+    [InlineData("--speed 3", "'--speed'")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    public void Bad_arguments_end_with_status_2_and_say_what_is_wrong(string arguments, string fragment)
+    {
+        var parse = Parse(out var error, arguments.Split(' '));
+
+        Assert.Null(parse.Options);
+        Assert.Equal(LaunchCommand.BadArguments, parse.ExitCode);
+        Assert.Contains(fragment, error);
+        Assert.Contains("--help", error);
+    }
+
+    private static LaunchParse Parse(out string error, params string[] args)
+    {
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        var parse = LaunchCommand.Parse(args, output, errors);
+        error = errors.ToString();
+        return parse;
+    }
+}

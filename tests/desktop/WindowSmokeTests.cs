@@ -1,0 +1,82 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Kestrel.Content.Showroom;
+using Kestrel.Desktop.Hosting;
+using Xunit;
+
+namespace Kestrel.Desktop.Tests;
+
+/// <summary>The real window under a virtual display: a few hundred frames, then the last one as a picture.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("kestrel-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void The_window_draws_the_scene_and_its_overlay()
+    {
+        var shot = Path.Combine(_folder, "last.png");
+
+        var run = KestrelProcess.Run(["--frames", "300", "--screenshot", shot, "--data-dir", _folder], underVirtualDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");
+        var image = PngImage.Load(shot);
+        // The virtual screen is 1024 pixels tall, a little short for the default window, which then shrinks in shape.
+        Assert.Equal(DesktopWindow.FitUpright(null, null, screenHeight: 1024), (image.Width, image.Height));
+        var picture = Survey(image);
+        Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
+        Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
+        Assert.True(picture.ButtonShareOfLowerHalf > 0.01,
+            $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");
+    }
+
+    private static (int DistinctColors, double CommonestShare, double MeanBrightness, double ButtonShareOfLowerHalf) Survey(PngImage image)
+    {
+        var counts = new Dictionary<int, int>();
+        var brightness = 0.0;
+        var button = 0;
+        var buttonHue = Hue(ShowroomPalette.Button.R, ShowroomPalette.Button.G, ShowroomPalette.Button.B);
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var rgb = image[x, y];
+                counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
+                var (r, g, b) = ((rgb >> 16) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+                brightness += (r + g + b) / 3 * 255;
+                if (y >= image.Height / 2 && Saturation(r, g, b) > 0.45f && MathF.Abs(Hue(r, g, b) - buttonHue) < 12f)
+                {
+                    button++;
+                }
+            }
+        }
+        var commonest = 0;
+        foreach (var count in counts.Values)
+        {
+            commonest = Math.Max(commonest, count);
+        }
+        var total = (double)image.Width * image.Height;
+        return (counts.Count, commonest / total, brightness / total, button / (total / 2));
+    }
+
+    private static float Saturation(float r, float g, float b)
+    {
+        var max = MathF.Max(r, MathF.Max(g, b));
+        return max <= 0f ? 0f : (max - MathF.Min(r, MathF.Min(g, b))) / max;
+    }
+
+    private static float Hue(float r, float g, float b)
+    {
+        var max = MathF.Max(r, MathF.Max(g, b));
+        var delta = max - MathF.Min(r, MathF.Min(g, b));
+        if (delta <= 0f)
+        {
+            return 0f;
+        }
+        var hue = max == r ? (g - b) / delta % 6f : max == g ? (b - r) / delta + 2f : (r - g) / delta + 4f;
+        return (hue * 60f + 360f) % 360f;
+    }
+}
