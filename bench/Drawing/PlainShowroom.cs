@@ -3,25 +3,38 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Kestrel.Desktop.Drawing;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Image = Engine.UI.Image;
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
 
 namespace Kestrel.Bench.Drawing;
 
 /// <summary>
-/// The showroom's last frame as a fixed list of primitives, drawn by the plainest loop the window library allows:
-/// no engine, no scene walk, no layout; what is left is the cost of the drawing itself. Taken from a running
-/// game so that both loops draw exactly the same things.
+/// The showroom's frame as a fixed list of primitives, drawn by the plainest loop the window library allows: the
+/// same meshes, shader, texts and shapes, but no engine, no scene walk, no culling, no layout. Taken from a
+/// running game so that both loops draw exactly the same things.
 /// </summary>
 public sealed unsafe class PlainShowroom
 {
-    private readonly List<(Rectangle Rect, float Roundness, Color Color)> _boxes = new();
+    private static readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    private readonly List<Surface> _surfaces = new();
+    private readonly List<(Vector3 Position, float Size, Color Color)> _particles = new();
+    private readonly List<Shape> _shapes = new();
     private readonly List<(byte[] Utf8, Vector2 Position, float Size, Color Color)> _texts = new();
+    private LitShader _shader = null!;
+    private Material _material;
     private Font _font;
-    private Color _clear = new(168, 214, 246, 255);
+    private Color _clear;
+    private Matrix4x4 _projection;
+    private Matrix4x4 _view;
+    private Vector3 _right;
+    private Vector3 _up;
 
     private PlainShowroom()
     {
@@ -30,7 +43,11 @@ public sealed unsafe class PlainShowroom
     public static PlainShowroom Capture(EngineRuntime runtime, RaylibRenderer renderer)
     {
         var plain = new PlainShowroom();
-        plain.CaptureInterface(runtime, renderer);
+        plain.CaptureWorld(runtime, renderer.Gpu!);
+        plain._font = Raylib.LoadFontEx(runtime.Resources.PathOf(FontSet.ResourceName), 96, null!, 0);
+        var camera = runtime.Rendering.MainCamera!;
+        plain.CaptureLabels(runtime.Rendering, camera, renderer.Text!);
+        plain.CaptureInterface(runtime, renderer.Text!);
         return plain;
     }
 
@@ -38,15 +55,51 @@ public sealed unsafe class PlainShowroom
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_clear);
-        foreach (var (rect, roundness, color) in _boxes)
+        Raylib.BeginMode3D(_placeholderCamera);
+        Rlgl.SetMatrixProjection(_projection);
+        Rlgl.SetMatrixModelView(_view);
+        foreach (var surface in _surfaces)
         {
-            if (roundness > 0f)
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = surface.Color;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface.Texture;
+            _shader.SetTiling(surface.Scale, surface.Offset);
+            Raylib.DrawMesh(surface.Mesh, _material, surface.World);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var (p, size, color) in _particles)
+        {
+            var across = _right * size * 0.5f;
+            var along = _up * size * 0.5f;
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Vertex(p - across - along);
+            Vertex(p + across - along);
+            Vertex(p + across + along);
+            Vertex(p - across + along);
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        foreach (var shape in _shapes)
+        {
+            if (shape.Roundness > 0f)
             {
-                Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+                if (shape.Outline > 0f)
+                {
+                    Raylib.DrawRectangleRoundedLinesEx(shape.Rect, shape.Roundness, 8, shape.Outline, shape.Color);
+                }
+                else
+                {
+                    Raylib.DrawRectangleRounded(shape.Rect, shape.Roundness, 8, shape.Color);
+                }
             }
             else
             {
-                Raylib.DrawRectangleRec(rect, color);
+                Raylib.DrawRectangleRec(shape.Rect, shape.Color);
             }
         }
         foreach (var (utf8, position, size, color) in _texts)
@@ -61,38 +114,116 @@ public sealed unsafe class PlainShowroom
 
     public void Unload()
     {
+        Raylib.UnloadFont(_font);
+        _shader.Unload();
     }
 
-    private void CaptureInterface(EngineRuntime runtime, RaylibRenderer renderer)
+    private void CaptureWorld(EngineRuntime runtime, GpuCache gpu)
     {
-        _font = Raylib.LoadFontEx(runtime.Resources.PathOf("fonts/Comfortaa-Bold.ttf"), 96, null!, 0);
+        var rendering = runtime.Rendering;
+        var camera = rendering.MainCamera!;
+        _clear = ToNative(camera.ClearColor);
+        _projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
+        _view = Matrix4x4.Transpose(camera.ViewMatrix);
+        _right = camera.Transform.Right;
+        _up = camera.Transform.Up;
+        _shader = LitShader.TryLoad()!;
+        _material = Raylib.LoadMaterialDefault();
+        var white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _material.Shader = _shader.Shader;
+        var light = rendering.Lights[0];
+        _shader.SetFrame(light.Direction, Rgb(light.Color) * light.Intensity, Rgb(rendering.AmbientColor), camera.Transform.Position,
+            Rgb(rendering.FogColor), rendering.FogEnabled ? new Vector2(rendering.FogStart, rendering.FogEnd) : Vector2.Zero);
+        foreach (var renderer in rendering.Renderers)
+        {
+            var parts = gpu.MeshOf(renderer.Mesh!);
+            for (var s = 0; s < parts.Length; s++)
+            {
+                var material = renderer.GetMaterialForSubMesh(s)!;
+                var texture = material.MainTexture is { } t ? gpu.TextureOf(t) : white;
+                _surfaces.Add(new Surface(parts[s], ToNative(material.Color), texture, material.TextureScale, material.TextureOffset,
+                    Matrix4x4.Transpose(renderer.Transform.LocalToWorld)));
+            }
+        }
+        foreach (var effect in rendering.ParticleEffects)
+        {
+            foreach (var particle in effect.Particles)
+            {
+                _particles.Add((particle.Position, particle.Size, ToNative(particle.Color)));
+            }
+        }
+    }
+
+    private void CaptureLabels(RenderingSystem rendering, Camera camera, TextPainter painter)
+    {
+        foreach (var label in rendering.Texts)
+        {
+            if (!label.TryGetWindowPosition(camera, out var at))
+            {
+                continue;
+            }
+            var width = painter.Measure(label.Text, label.FontSize);
+            AddText(label.Text, new Vector2(at.X - width * 0.5f, at.Y - label.FontSize * 0.5f), label.FontSize, label.Color, label.OutlineColor, label.OutlineWidth);
+        }
+    }
+
+    private void CaptureInterface(EngineRuntime runtime, TextPainter painter)
+    {
         var items = new List<UIDrawItem>();
         runtime.UI.CollectDrawItems(items);
         foreach (var item in items)
         {
-            var color = ToNative(item.Color);
             var rect = item.ScreenRect;
+            var unit = MathF.Min(item.UnitScale.X, item.UnitScale.Y);
             switch (item.Visual)
             {
                 case Image image:
                     var width = image.Filled ? rect.Width * image.FillAmount : rect.Width;
-                    var radius = image.CornerRadius * MathF.Min(item.UnitScale.X, item.UnitScale.Y);
+                    var box = new Rectangle(rect.X, rect.Y, width, rect.Height);
                     var shorter = MathF.Min(width, rect.Height);
-                    _boxes.Add((new Rectangle(rect.X, rect.Y, width, rect.Height), shorter > 0f ? MathF.Min(1f, 2f * radius / shorter) : 0f, color));
+                    var roundness = shorter > 0f ? MathF.Min(1f, 2f * image.CornerRadius * unit / shorter) : 0f;
+                    _shapes.Add(new Shape(box, roundness, 0f, ToNative(item.Color)));
+                    if (image.OutlineWidth > 0f)
+                    {
+                        _shapes.Add(new Shape(box, roundness, image.OutlineWidth * unit, ToNative(image.OutlineColor)));
+                    }
                     break;
                 case Text text:
                     var size = text.FontSize * item.UnitScale.Y;
-                    var utf8 = Encoding.UTF8.GetBytes(text.Content + "\0");
-                    var measured = renderer.Text!.Measure(text.Content, size);
-                    _texts.Add((utf8, new Vector2(rect.X + (rect.Width - measured) * 0.5f, rect.Y + (rect.Height - size) * 0.5f), size, color));
+                    var measured = painter.Measure(text.Content, size);
+                    AddText(text.Content, new Vector2(rect.X + (rect.Width - measured) * 0.5f, rect.Y + (rect.Height - size) * 0.5f), size,
+                        item.Color, text.OutlineColor, text.OutlineWidth * item.UnitScale.Y);
                     break;
             }
         }
     }
+
+    /// <summary>A text and, like the game's painter, eight offset copies for its outline.</summary>
+    private void AddText(string content, Vector2 position, float size, Engine.Color color, Engine.Color outlineColor, float outline)
+    {
+        var utf8 = Encoding.UTF8.GetBytes(content + "\0");
+        if (outline > 0f)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
+                _texts.Add((utf8, position + new Vector2(cos, sin) * outline, size, ToNative(outlineColor)));
+            }
+        }
+        _texts.Add((utf8, position, size, ToNative(color)));
+    }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    private static Vector3 Rgb(Engine.Color color) => new(color.R, color.G, color.B);
 
     private static Color ToNative(Engine.Color color)
     {
         var c = color.ToColor32();
         return new Color(c.R, c.G, c.B, c.A);
     }
+
+    private readonly record struct Surface(Mesh Mesh, Color Color, Texture2D Texture, Vector2 Scale, Vector2 Offset, Matrix4x4 World);
+
+    private readonly record struct Shape(Rectangle Rect, float Roundness, float Outline, Color Color);
 }

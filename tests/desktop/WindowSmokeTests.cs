@@ -29,15 +29,20 @@ public sealed class WindowSmokeTests : IDisposable
         var picture = Survey(image);
         Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
         Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
+        Assert.True(picture.CommonestShare < 0.6, $"one colour covers {picture.CommonestShare:P0} of the frame");
+        Assert.True(picture.TrackShareOfLowerHalf > 0.02,
+            $"the track's colour covers only {picture.TrackShareOfLowerHalf:P1} of the lower half: the course is not drawn");
         Assert.True(picture.ButtonShareOfLowerHalf > 0.01,
             $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");
     }
 
-    private static (int DistinctColors, double CommonestShare, double MeanBrightness, double ButtonShareOfLowerHalf) Survey(PngImage image)
+    private static (int DistinctColors, double CommonestShare, double MeanBrightness, double TrackShareOfLowerHalf, double ButtonShareOfLowerHalf) Survey(PngImage image)
     {
         var counts = new Dictionary<int, int>();
         var brightness = 0.0;
+        var track = 0;
         var button = 0;
+        var trackHue = Hue(ShowroomPalette.Track.R, ShowroomPalette.Track.G, ShowroomPalette.Track.B);
         var buttonHue = Hue(ShowroomPalette.Button.R, ShowroomPalette.Button.G, ShowroomPalette.Button.B);
         for (var y = 0; y < image.Height; y++)
         {
@@ -47,9 +52,12 @@ public sealed class WindowSmokeTests : IDisposable
                 counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
                 var (r, g, b) = ((rgb >> 16) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
                 brightness += (r + g + b) / 3 * 255;
-                if (y >= image.Height / 2 && Saturation(r, g, b) > 0.45f && MathF.Abs(Hue(r, g, b) - buttonHue) < 12f)
+                // Light and fog change the track's brightness, not its hue.
+                if (y >= image.Height / 2 && Saturation(r, g, b) > 0.45f)
                 {
-                    button++;
+                    var hue = Hue(r, g, b);
+                    track += MathF.Abs(hue - trackHue) < 12f ? 1 : 0;
+                    button += MathF.Abs(hue - buttonHue) < 12f ? 1 : 0;
                 }
             }
         }
@@ -59,7 +67,7 @@ public sealed class WindowSmokeTests : IDisposable
             commonest = Math.Max(commonest, count);
         }
         var total = (double)image.Width * image.Height;
-        return (counts.Count, commonest / total, brightness / total, button / (total / 2));
+        return (counts.Count, commonest / total, brightness / total, track / (total / 2), button / (total / 2));
     }
 
     private static float Saturation(float r, float g, float b)

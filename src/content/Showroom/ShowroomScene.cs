@@ -8,6 +8,11 @@ internal static class ShowroomScene
 {
     public static void Build()
     {
+        StageBuilder.Build();
+        TrackBuilder.Build();
+        DrumBuilder.Build();
+        FigureBuilder.Build();
+        BurstBuilder.Build();
         OverlayBuilder.Build();
     }
 }

@@ -21,12 +21,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private FontSet? _fonts;
     private TextPainter? _text;
     private UIPainter? _painter;
+    private GpuCache? _gpu;
+    private SceneDrawer? _scene;
     private string? _capturePath;
 
     public RaylibRenderer(PauseSwitch pause) => _pause = pause;
 
     /// <summary>The interface font's painter, once the first frame has loaded it.</summary>
     internal TextPainter? Text => _text;
+
+    /// <summary>The GPU copies of meshes and textures, once the first frame has been drawn.</summary>
+    internal GpuCache? Gpu => _gpu;
+
+    /// <summary>Mesh vertices sent to the GPU in the last frame.</summary>
+    public int VerticesDrawn => _scene?.VerticesDrawn ?? 0;
 
     /// <summary>Number of frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -38,13 +46,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         if (_painter is null)
         {
-            _fonts = FontSet.Load(runtime.Resources, runtime.Log);
-            _text = new TextPainter(_fonts);
-            _painter = new UIPainter(_text);
+            Load(runtime);
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(_sky);
-        _painter.Draw(runtime.UI);
+        var camera = runtime.Rendering.MainCamera;
+        Raylib.ClearBackground(camera is null ? _sky : Colors.ToNative(camera.ClearColor with { A = 1f }));
+        _scene!.Draw(runtime, _text!);
+        _painter!.Draw(runtime.UI);
         if (_pause.IsPaused)
         {
             DrawPaused(_text!);
@@ -60,10 +68,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        _scene?.Unload();
+        _gpu?.Unload();
+        _scene = null;
+        _gpu = null;
         _fonts?.Unload();
         _fonts = null;
         _text = null;
         _painter = null;
+    }
+
+    private void Load(EngineRuntime runtime)
+    {
+        _fonts = FontSet.Load(runtime.Resources, runtime.Log);
+        _text = new TextPainter(_fonts);
+        _painter = new UIPainter(_text);
+        _gpu = new GpuCache();
+        _scene = new SceneDrawer(_gpu);
+        if (!_scene.IsLit)
+        {
+            runtime.Log.Warning("The graphics driver refused the lighting shader; surfaces are drawn unlit.");
+        }
     }
 
     private static void DrawPaused(TextPainter text)

@@ -1,0 +1,156 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+
+namespace Kestrel.Desktop.Drawing;
+
+/// <summary>
+/// Draws the world through the main camera with the engine's own view and projection (which already show world +x
+/// to the right when looking along +z, with counter-clockwise front faces, so the library's back-face culling
+/// stays on): opaque surfaces, then transparent ones farthest first, particles, debug shapes, then the 3D labels
+/// flat on the screen. Objects wholly outside the view, or wholly inside the fog, are not sent to the GPU:
+/// with software GL the cost follows the vertices drawn. Needs an open window.
+/// </summary>
+internal sealed unsafe partial class SceneDrawer
+{
+    private static readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    private readonly GpuCache _gpu;
+    private readonly LitShader? _shader;
+    private readonly List<TransparentPart> _transparent = new();
+    private Material _material;
+    private readonly Texture2D _white;
+
+    public SceneDrawer(GpuCache gpu)
+    {
+        _gpu = gpu;
+        _shader = LitShader.TryLoad();
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader is not null)
+        {
+            _material.Shader = _shader.Shader;
+        }
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    /// <summary>False when the driver refused the lit shader and surfaces are drawn flat.</summary>
+    public bool IsLit => _shader is not null;
+
+    /// <summary>Vertices sent to the GPU in the last frame (meshes only).</summary>
+    public int VerticesDrawn { get; private set; }
+
+    /// <summary>Draws the 3D world of <paramref name="runtime"/>; does nothing without a main camera.</summary>
+    public void Draw(EngineRuntime runtime, TextPainter labels)
+    {
+        VerticesDrawn = 0;
+        var rendering = runtime.Rendering;
+        var camera = rendering.MainCamera;
+        if (camera is null)
+        {
+            return;
+        }
+        var view = new ViewVolume(camera, rendering);
+        Raylib.BeginMode3D(_placeholderCamera);
+        // The library reads matrices column-major; the engine's are row-vector matrices, hence the transposes.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        SetLighting(rendering, camera);
+        DrawSurfaces(rendering, view);
+        DrawParticles(rendering, camera, view);
+        if (runtime.DebugDrawEnabled)
+        {
+            DrawDebugShapes(rendering.DebugShapes);
+        }
+        Raylib.EndMode3D();
+        DrawLabels(rendering, camera, labels);
+    }
+
+    public void Unload()
+    {
+        // Freeing a material also frees its shader and textures; ours are owned elsewhere, so hand it the defaults first.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        Raylib.UnloadMaterial(_material);
+        _shader?.Unload();
+    }
+
+    private void SetLighting(RenderingSystem rendering, Camera camera)
+    {
+        if (_shader is null)
+        {
+            return;
+        }
+        var lights = rendering.Lights;
+        var direction = -Vector3.UnitY;
+        var color = Vector3.Zero;
+        if (lights.Count > 0)
+        {
+            var light = lights[0];
+            direction = light.Direction;
+            color = Rgb(light.Color) * light.Intensity;
+        }
+        var fogRange = rendering.FogEnabled ? new Vector2(rendering.FogStart, rendering.FogEnd) : Vector2.Zero;
+        _shader.SetFrame(direction, color, Rgb(rendering.AmbientColor), camera.Transform.Position, Rgb(rendering.FogColor), fogRange);
+    }
+
+    private void DrawSurfaces(RenderingSystem rendering, in ViewVolume view)
+    {
+        _transparent.Clear();
+        foreach (var renderer in rendering.Renderers)
+        {
+            if (renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            var world = renderer.Transform.LocalToWorld;
+            if (!view.MayShow(mesh, world, out var depth))
+            {
+                continue;
+            }
+            var parts = _gpu.MeshOf(mesh);
+            for (var s = 0; s < parts.Length; s++)
+            {
+                if (renderer.GetMaterialForSubMesh(s) is not { } material)
+                {
+                    continue;
+                }
+                if (material.Transparent)
+                {
+                    _transparent.Add(new TransparentPart(parts[s], material, world, depth));
+                }
+                else
+                {
+                    DrawPart(parts[s], material, world);
+                }
+            }
+        }
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+        _transparent.Sort(TransparentPart.FarthestFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var part in _transparent)
+        {
+            DrawPart(part.Mesh, part.Material, part.World);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawPart(Mesh mesh, Engine.Rendering.Material material, in Matrix4x4 world)
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = Colors.ToNative(material.Transparent ? material.Color : material.Color with { A = 1f });
+        map->Texture = material.MainTexture is { } texture ? _gpu.TextureOf(texture) : _white;
+        _shader?.SetTiling(material.TextureScale, material.TextureOffset);
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        VerticesDrawn += mesh.VertexCount;
+    }
+
+    private static Vector3 Rgb(Engine.Color color) => new(color.R, color.G, color.B);
+}
