@@ -1,16 +1,24 @@
 using Engine;
 using Kestrel.Content.Showroom;
+using Kestrel.Content.Start;
 
 namespace Kestrel.Content;
 
 /// <summary>The scenes this content defines, registered with a runtime's scene loader by name.</summary>
 public static class ContentScenes
 {
-    /// <summary>The race scene's name; until the start-up scene exists it is also the first one opened.</summary>
+    /// <summary>The start scene: the framework's bootstrap and the loading screen.</summary>
+    public const string InitScene = "InitScene";
+
+    /// <summary>The race scene, which the settings asset names as the first scene to load.</summary>
     public const string Game = "Game";
 
     /// <summary>The scene a fresh run opens.</summary>
-    public const string First = Game;
+    public const string First = InitScene;
 
-    public static void Register(SceneLoader scenes) => scenes.Register(Game, ShowroomScene.Build);
+    public static void Register(SceneLoader scenes)
+    {
+        scenes.Register(InitScene, StartScene.Build);
+        scenes.Register(Game, ShowroomScene.Build);
+    }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Bedrock;
 using Engine;
+using Engine.Audio;
 using Engine.UI;
 
 namespace Kestrel.Content.Showroom;
 
-/// <summary>The screen overlay: a level caption, a progress bar that fills and starts over, and a button.</summary>
+/// <summary>The screen overlay: a level caption, a progress bar that fills and starts over, and a button that clicks.</summary>
 internal static class OverlayBuilder
 {
     public static void Build()
@@ -46,7 +48,9 @@ internal static class OverlayBuilder
             image.OutlineWidth = 8f;
             image.OutlineColor = Color.White;
         });
-        button.Add<Button>().AddClickListener(static () => Log.Info("The showroom's button was clicked."));
+        button.Add<Button>();
+        button.Add<AudioButton>(static sound => sound.AudioClip = AudioClips.Click());
+        button.Add<TapticButton>();
         var label = Element(button, "Label", anchor: new Vector2(0.5f, 0.5f), position: Vector2.Zero, size: new Vector2(540f, 150f));
         label.Add<Text>(static text =>
         {

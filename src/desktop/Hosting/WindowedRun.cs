@@ -45,14 +45,16 @@ public static class WindowedRun
         var pacer = new FramePacer();
         var counted = options.Frames is not null;
         var focused = true;
+        var coldStartReported = false;
         pacer.BeginFrame();
         while (true)
         {
             var frameTime = pacer.BeginFrame();
             runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
             input.Sample();
-            if (runtime.Clock.FrameCount == 1)
+            if (!coldStartReported && runtime.Scenes.ActiveSceneName == ContentScenes.Game)
             {
+                coldStartReported = true;
                 ReportColdStart(runtime);
             }
             HandleHostKeys(runtime, window, pause);

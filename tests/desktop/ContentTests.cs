@@ -1,0 +1,61 @@
+using Bedrock;
+using Engine;
+using Engine.Haptics;
+using Engine.Testing;
+using Engine.UI;
+using Kestrel.Content;
+using Xunit;
+
+namespace Kestrel.Desktop.Tests;
+
+/// <summary>The shipped content, run headless on the real start-up path.</summary>
+public sealed class ContentTests
+{
+    [Fact]
+    public void The_start_scene_boots_the_framework_into_the_race_scene_without_complaint()
+    {
+        using var host = Boot();
+        var loadingFill = host.Runtime.Scene.FindRoot("LoadingScreen")!.Transform.FindChild("LoadingBar")!.FindChild("Fill")!.SceneObject.Get<Image>()!;
+
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == ContentScenes.Game, 30, "the race scene");
+        Assert.True(loadingFill.FillAmount > 0f, "the loading bar followed the load");
+        host.RunFrames(200);
+
+        Assert.DoesNotContain(host.Runtime.Log.Entries, entry => entry.Level != LogLevel.Info);
+        Assert.Null(host.Runtime.Scene.FindRoot("Bootstrap"));
+        Assert.NotNull(TimeManager.Instance);
+        Assert.NotNull(AudioStreamManager.Instance);
+        Assert.NotNull(TapticManager.Instance);
+        Assert.Equal((1f, 0), (DataManager.Instance!.DataContainer.MasterVolume, DataManager.Instance.DataContainer.Level));
+        Assert.IsType<FullJsonClient>(JsonManager.Instance!.JsonClient);
+        var sweep = Overlay(host).FindChild("ProgressBar")!.FindChild("Fill")!.SceneObject.Get<Image>()!;
+        Assert.InRange(sweep.FillAmount, 0.01f, 0.99f);
+    }
+
+    [Fact]
+    public void The_showroom_button_clicks_with_a_sound_and_a_haptic_tick()
+    {
+        using var host = Boot();
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == ContentScenes.Game, 30, "the race scene");
+        host.RunFrame();
+        var button = Overlay(host).FindChild("StartButton")!.SceneObject.Get<RectTransform>()!.GetScreenRect();
+
+        host.Input.PointerDown(button.Center);
+        host.RunFrame();
+        host.Input.PointerUp();
+        host.RunFrame();
+
+        Assert.Single(host.AudioBackend.Played);
+        Assert.Equal([new PlayedHaptic(HapticPulse.Selection, true)], host.Haptics.Played);
+    }
+
+    private static HeadlessHost Boot()
+    {
+        var host = new HeadlessHost();
+        ContentScenes.Register(host.Runtime.Scenes);
+        host.Runtime.Scenes.Load(ContentScenes.First);
+        return host;
+    }
+
+    private static Transform Overlay(HeadlessHost host) => host.Runtime.Scene.FindRoot("Overlay")!.Transform;
+}
