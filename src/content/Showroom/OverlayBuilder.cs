@@ -9,12 +9,17 @@ namespace Kestrel.Content.Showroom;
 /// <summary>The screen overlay: a level caption, a progress bar that fills and starts over, and a button that clicks.</summary>
 internal static class OverlayBuilder
 {
+    private static readonly Vector2 _topCentre = new(0.5f, 0f);
+    private static readonly Vector2 _bottomCentre = new(0.5f, 1f);
+    private static readonly Vector2 _leftMiddle = new(0f, 0.5f);
+    private static readonly Vector2 _centre = new(0.5f, 0.5f);
+
     public static void Build()
     {
         var canvas = new SceneObject("Overlay");
         canvas.Add<Canvas>();
 
-        var caption = Element(canvas, "Caption", anchor: new Vector2(0.5f, 0f), position: new Vector2(0f, 150f), size: new Vector2(900f, 150f));
+        var caption = InterfaceElements.Create(canvas, "Caption", _topCentre, _topCentre, new Vector2(900f, 150f), new Vector2(0f, 150f), _topCentre);
         caption.Add<Text>(static text =>
         {
             text.Content = "LEVEL 1";
@@ -24,13 +29,13 @@ internal static class OverlayBuilder
             text.OutlineColor = ShowroomPalette.Ink;
         });
 
-        var bar = Element(canvas, "ProgressBar", anchor: new Vector2(0.5f, 0f), position: new Vector2(0f, 330f), size: new Vector2(760f, 56f));
+        var bar = InterfaceElements.Create(canvas, "ProgressBar", _topCentre, _topCentre, new Vector2(760f, 56f), new Vector2(0f, 330f), _topCentre);
         bar.Add<Image>(static image =>
         {
             image.Color = ShowroomPalette.BarBack;
             image.CornerRadius = 28f;
         });
-        var fill = Element(bar, "Fill", anchor: new Vector2(0f, 0.5f), position: new Vector2(6f, 0f), size: new Vector2(748f, 44f), pivot: new Vector2(0f, 0.5f));
+        var fill = InterfaceElements.Create(bar, "Fill", _leftMiddle, _leftMiddle, new Vector2(748f, 44f), new Vector2(6f, 0f), _leftMiddle);
         var fillImage = fill.Add<Image>(static image =>
         {
             image.Color = ShowroomPalette.BarFill;
@@ -40,7 +45,7 @@ internal static class OverlayBuilder
         });
         bar.Add<ProgressSweep>(sweep => sweep.Fill = fillImage);
 
-        var button = Element(canvas, "StartButton", anchor: new Vector2(0.5f, 1f), position: new Vector2(0f, -260f), size: new Vector2(560f, 170f));
+        var button = InterfaceElements.Create(canvas, "StartButton", _bottomCentre, _bottomCentre, new Vector2(560f, 170f), new Vector2(0f, -260f), _bottomCentre);
         button.Add<Image>(static image =>
         {
             image.Color = ShowroomPalette.Button;
@@ -51,26 +56,12 @@ internal static class OverlayBuilder
         button.Add<Button>();
         button.Add<AudioButton>(static sound => sound.AudioClip = AudioClips.Click());
         button.Add<TapticButton>();
-        var label = Element(button, "Label", anchor: new Vector2(0.5f, 0.5f), position: Vector2.Zero, size: new Vector2(540f, 150f));
+        var label = InterfaceElements.Create(button, "Label", _centre, _centre, new Vector2(540f, 150f));
         label.Add<Text>(static text =>
         {
             text.Content = "TAP TO PLAY";
             text.FontSize = 72f;
             text.Color = Color.White;
         });
-    }
-
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var element = new SceneObject(name, parent);
-        element.Add<RectTransform>(rect =>
-        {
-            rect.AnchorMin = anchor;
-            rect.AnchorMax = anchor;
-            rect.Pivot = pivot ?? new Vector2(0.5f, anchor.Y);
-            rect.SizeDelta = size;
-            rect.AnchoredPosition = position;
-        });
-        return element;
     }
 }

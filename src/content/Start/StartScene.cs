@@ -17,10 +17,10 @@ internal static class StartScene
 
         var canvas = new SceneObject("LoadingScreen");
         canvas.Add<Canvas>();
-        var backdrop = Element(canvas, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero);
+        var backdrop = InterfaceElements.Create(canvas, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero);
         backdrop.Add<Image>(static image => image.Color = StartPalette.Backdrop);
 
-        var title = Element(canvas, "Title", new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.4f), new Vector2(900f, 200f));
+        var title = InterfaceElements.Create(canvas, "Title", new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.4f), new Vector2(900f, 200f));
         title.Add<Text>(static text =>
         {
             text.Content = "KESTREL";
@@ -30,14 +30,13 @@ internal static class StartScene
             text.OutlineColor = StartPalette.Ink;
         });
 
-        var bar = Element(canvas, "LoadingBar", new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.55f), new Vector2(700f, 48f));
+        var bar = InterfaceElements.Create(canvas, "LoadingBar", new Vector2(0.5f, 0.55f), new Vector2(0.5f, 0.55f), new Vector2(700f, 48f));
         bar.Add<Image>(static image =>
         {
             image.Color = StartPalette.BarBack;
             image.CornerRadius = 24f;
         });
-        var fill = Element(bar, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(690f, 38f), pivot: new Vector2(0f, 0.5f));
-        fill.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        var fill = InterfaceElements.Create(bar, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(690f, 38f), new Vector2(5f, 0f), new Vector2(0f, 0.5f));
         var fillImage = fill.Add<Image>(static image =>
         {
             image.Color = StartPalette.BarFill;
@@ -46,18 +45,5 @@ internal static class StartScene
             image.FillAmount = 0f;
         });
         bar.Add<LoadingProgress>(progress => progress.Fill = fillImage);
-    }
-
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2? pivot = null)
-    {
-        var element = new SceneObject(name, parent);
-        element.Add<RectTransform>(rect =>
-        {
-            rect.AnchorMin = anchorMin;
-            rect.AnchorMax = anchorMax;
-            rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-            rect.SizeDelta = size;
-        });
-        return element;
     }
 }
