@@ -70,7 +70,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>One step of <paramref name="dt"/> seconds: synchronise, simulate (single-threaded), write back, report triggers.</summary>
     internal void Step(float dt)
     {
-        if (_disposed || !(dt > 0f))
+        // An empty Jitter world still costs some 20 µs a step; a scene without bodies has nothing to simulate.
+        if (_disposed || !(dt > 0f) || (_bodies.Count == 0 && _newBodies.Count == 0 && _pendingShapes.Count == 0))
         {
             return;
         }
