@@ -15,7 +15,7 @@ namespace Kestrel.Bench.Cases;
 /// <list type="bullet">
 /// <item>draw.showroom: a whole frame of the showroom at 1280x720 (the engine's step and the renderer, swap
 /// included), against a plain loop that draws the same primitives with direct window-library calls;</item>
-/// <item>start.cold: from the executable's process start to its first drawn frame (as it reports it), over five starts.</item>
+/// <item>start.cold: from the executable's process start to the first drawn frame of the race scene (as it reports it), over five starts.</item>
 /// </list>
 /// </summary>
 public sealed partial class ShowroomDrawBench : IBenchCase
@@ -61,7 +61,7 @@ public sealed partial class ShowroomDrawBench : IBenchCase
             var samples = new List<double>();
             for (var i = 0; i < ColdStarts; i++)
             {
-                var run = Child([Path.Combine(AppContext.BaseDirectory, "Kestrel.dll"), "--frames", "1", "--data-dir", data]);
+                var run = Child([Path.Combine(AppContext.BaseDirectory, "Kestrel.dll"), "--frames", "60", "--data-dir", data]);
                 var match = FirstFrame().Match(run.Output);
                 if (run.ExitCode != 0 || !match.Success)
                 {
@@ -126,6 +126,6 @@ public sealed partial class ShowroomDrawBench : IBenchCase
         }
     }
 
-    [GeneratedRegex(@"First frame of '\w+' drawn (\d+) ms after the process started")]
+    [GeneratedRegex(@"First frame of 'Game' drawn (\d+) ms after the process started")]
     private static partial Regex FirstFrame();
 }
