@@ -64,13 +64,7 @@ public sealed class NavMeshAgentTests
     public void Agent_given_an_empty_path_brakes_to_a_stop_with_its_acceleration()
     {
         using var host = new HeadlessHost();
-        var root = Course.Root();
-        Course.Slab(root, -4f, 4f, 0f, 40f);
-        Course.Bake(root);
-        var agent = AddAgent(new Vector3(0f, 0f, 2f), a => a.Acceleration = 6f);
-        var path = new NavMeshPath();
-        agent.CalculatePath(new Vector3(0f, 0f, 38f), path);
-        agent.SetPath(path);
+        var (agent, path) = AgentOnStrip(new Vector3(0f, 0f, 2f), 38f, a => a.Acceleration = 6f);
         host.RunFrames(60);
         Assert.Equal(agent.Speed, agent.Velocity.Length(), 1e-3f);
 
@@ -90,13 +84,7 @@ public sealed class NavMeshAgentTests
     public void Disabled_agent_keeps_still_and_picks_up_its_object_position_when_enabled_again()
     {
         using var host = new HeadlessHost();
-        var root = Course.Root();
-        Course.Slab(root, -4f, 4f, 0f, 40f);
-        Course.Bake(root);
-        var agent = AddAgent(new Vector3(0f, 0f, 2f));
-        var path = new NavMeshPath();
-        agent.CalculatePath(new Vector3(0f, 0f, 38f), path);
-        agent.SetPath(path);
+        var (agent, path) = AgentOnStrip(new Vector3(0f, 0f, 2f), 38f);
         host.RunFrames(10);
 
         agent.Enabled = false;
@@ -113,13 +101,7 @@ public sealed class NavMeshAgentTests
     public void Warp_moves_the_agent_and_its_object_and_drops_its_path()
     {
         using var host = new HeadlessHost();
-        var root = Course.Root();
-        Course.Slab(root, -4f, 4f, 0f, 40f);
-        Course.Bake(root);
-        var agent = AddAgent(new Vector3(0f, 0f, 2f));
-        var path = new NavMeshPath();
-        agent.CalculatePath(new Vector3(0f, 0f, 38f), path);
-        agent.SetPath(path);
+        var (agent, path) = AgentOnStrip(new Vector3(0f, 0f, 2f), 38f);
         host.RunFrames(10);
 
         agent.Warp(new Vector3(2f, 0f, 30f));
@@ -179,6 +161,19 @@ public sealed class NavMeshAgentTests
         Course.Slab(root, -6f, 6f, 0f, 20f);
         Course.Slab(root, -2f, 2f, 8f, 12f, top: 2f, name: "block");
         Course.Bake(root);
+    }
+
+    /// <summary>An agent on a plain 8 m x 40 m strip, given a path to the point <paramref name="targetZ"/> along its middle.</summary>
+    private static (NavMeshAgent Agent, NavMeshPath Path) AgentOnStrip(Vector3 position, float targetZ, Action<NavMeshAgent>? configure = null)
+    {
+        var root = Course.Root();
+        Course.Slab(root, -4f, 4f, 0f, 40f);
+        Course.Bake(root);
+        var agent = AddAgent(position, configure);
+        var path = new NavMeshPath();
+        agent.CalculatePath(new Vector3(0f, 0f, targetZ), path);
+        agent.SetPath(path);
+        return (agent, path);
     }
 
     private static NavMeshAgent AddAgent(Vector3 position, Action<NavMeshAgent>? configure = null)
