@@ -11,5 +11,5 @@ internal enum ComponentHook
     AfterFrame,
     Destroyed,
     ApplicationPaused,
-    DrawDebugShapes,
+    DebugDraw,
 }

@@ -14,7 +14,7 @@ internal enum ComponentHooks
     PhysicsStep = 4,
     AfterFrame = 8,
     ApplicationPaused = 16,
-    DrawDebugShapes = 32,
+    DebugDraw = 32,
 }
 
 internal static class ComponentHookScan
@@ -31,7 +31,7 @@ internal static class ComponentHookScan
         hooks |= Overrides(type, nameof(Component.OnBeforePhysicsStep)) ? ComponentHooks.PhysicsStep : 0;
         hooks |= Overrides(type, nameof(Component.OnAfterFrame)) ? ComponentHooks.AfterFrame : 0;
         hooks |= Overrides(type, nameof(Component.OnApplicationPaused)) ? ComponentHooks.ApplicationPaused : 0;
-        hooks |= Overrides(type, nameof(Component.OnDebugDraw)) ? ComponentHooks.DrawDebugShapes : 0;
+        hooks |= Overrides(type, nameof(Component.OnDebugDraw)) ? ComponentHooks.DebugDraw : 0;
         return hooks;
     }
 

@@ -129,7 +129,7 @@ public sealed partial class SceneGraph
 
     private readonly struct DebugDrawHook : IFrameHook
     {
-        public static ComponentHook Hook => ComponentHook.DrawDebugShapes;
+        public static ComponentHook Hook => ComponentHook.DebugDraw;
 
         public static void Invoke(Component component) => component.OnDebugDraw();
     }

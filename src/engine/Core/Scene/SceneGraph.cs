@@ -177,7 +177,7 @@ public sealed partial class SceneGraph
         if ((hooks & ComponentHooks.PhysicsStep) != 0) _physicsStepHooks.Add(component);
         if ((hooks & ComponentHooks.AfterFrame) != 0) _afterFrameHooks.Add(component);
         if ((hooks & ComponentHooks.ApplicationPaused) != 0) _pauseHooks.Add(component);
-        if ((hooks & ComponentHooks.DrawDebugShapes) != 0) _debugDrawHooks.Add(component);
+        if ((hooks & ComponentHooks.DebugDraw) != 0) _debugDrawHooks.Add(component);
         component.OnCreated();
     }
 
