@@ -17,8 +17,6 @@ public sealed class TemplateRegistry
         _built.Remove(name);
     }
 
-    public bool Contains(string name) => _makers.ContainsKey(name);
-
     /// <summary>The template registered under <paramref name="name"/>, or null when there is none.</summary>
     public SceneObject? Find(string name)
     {

@@ -25,8 +25,6 @@ internal sealed class RoutineScheduler
     internal static RoutineScheduler Running => EngineRuntime.Current?.Routines
         ?? throw new InvalidOperationException("No engine runtime is running; routines need one.");
 
-    public int RunningCount => _waiting.Count + _waitingForEndOfFrame.Count;
-
     public RoutineHandle Start(Component owner, IEnumerator<Wait> steps)
     {
         ArgumentNullException.ThrowIfNull(steps);

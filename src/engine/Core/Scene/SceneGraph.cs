@@ -32,9 +32,6 @@ public sealed partial class SceneGraph
     /// <summary>The live root objects, in creation order; valid until the next structural change.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
-    /// <summary>Number of live components (destroyed ones may still count until the end of the frame).</summary>
-    public int ComponentCount => _live.Count;
-
     internal SceneBatch? OpenBatch => _openBatch;
 
     internal void Register(SceneObject sceneObject)

@@ -25,10 +25,6 @@ public sealed class SceneLoader
     /// <summary>The name of the scene loaded last; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = string.Empty;
 
-    public IEnumerable<string> RegisteredNames => _builders.Keys;
-
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
-
     /// <summary>Registers a builder that makes the whole scene in one call.</summary>
     public void Register(string name, Action build)
     {

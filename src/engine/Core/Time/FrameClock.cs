@@ -58,8 +58,6 @@ public sealed class FrameClock
     /// <summary>Number of the current frame; the first stepped frame is 1, before it 0.</summary>
     public long FrameCount { get; private set; }
 
-    public bool InPhysicsStep => _inPhysicsStep;
-
     internal void BeginFrame(float unscaledDelta)
     {
         if (!(unscaledDelta >= 0f))
