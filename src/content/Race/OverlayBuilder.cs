@@ -1,0 +1,10 @@
+namespace Kestrel.Content.Race;
+
+/// <summary>Builds the screen overlay: pages, score, progress bar and hand hint.</summary>
+internal static class OverlayBuilder
+{
+    public static void Build(RaceParts parts)
+    {
+        _ = parts;
+    }
+}

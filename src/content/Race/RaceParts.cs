@@ -1,0 +1,6 @@
+namespace Kestrel.Content.Race;
+
+/// <summary>What the race scene's builders hand on to the builders after them.</summary>
+internal sealed class RaceParts
+{
+}

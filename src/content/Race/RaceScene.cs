@@ -1,0 +1,29 @@
+using System.Collections.Generic;
+
+namespace Kestrel.Content.Race;
+
+/// <summary>
+/// The race scene, built over several frames so the loading bar has something to follow. Each builder adds one
+/// part and publishes in <see cref="RaceParts"/> what the later builders need of it.
+/// </summary>
+internal static class RaceScene
+{
+    public static IEnumerable<float> Build()
+    {
+        var parts = new RaceParts();
+        StageBuilder.Build(parts);
+        yield return 0.15f;
+        FlowBuilder.Build(parts);
+        yield return 0.25f;
+        CourseBuilder.Build(parts);
+        yield return 0.5f;
+        RacerBuilder.Build(parts);
+        yield return 0.7f;
+        CameraBuilder.Build(parts);
+        yield return 0.8f;
+        OverlayBuilder.Build(parts);
+        yield return 0.9f;
+        ResultScreensBuilder.Build(parts);
+        yield return 1f;
+    }
+}
