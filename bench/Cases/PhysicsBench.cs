@@ -43,7 +43,6 @@ public sealed class PhysicsBench : IBenchCase
     /// <summary>The race scene as game content builds it: scene objects with colliders and rigid bodies.</summary>
     private sealed class EngineRace
     {
-        private readonly IFrameSystem _physics;
         private readonly RigidBody[] _racers = new RigidBody[RaceLayout.Racers];
         private readonly Transform[] _blades = new Transform[RaceLayout.Blades];
         private readonly Transform[] _sweepers = new Transform[RaceLayout.Sweepers];
@@ -54,7 +53,6 @@ public sealed class PhysicsBench : IBenchCase
 
         public EngineRace(PhysicsWorld physics)
         {
-            _physics = physics;
             _physicsWorld = physics;
             physics.Layers.SetName(8, "Ground");
             physics.Layers.SetName(9, "Racer");
@@ -144,7 +142,7 @@ public sealed class PhysicsBench : IBenchCase
             {
                 _sweepers[i].Rotation = RaceLayout.SweeperRotation(i, _time);
             }
-            _physics.PhysicsStep();
+            _physicsWorld.StepFixed();
         }
 
         private static SceneObject Place(string name, Vector3 position, int layer)

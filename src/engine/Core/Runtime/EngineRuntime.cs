@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using Engine.Audio;
 using Engine.Haptics;
@@ -15,7 +14,6 @@ namespace Engine;
 /// </summary>
 public sealed partial class EngineRuntime : IDisposable
 {
-    private readonly List<IFrameSystem> _systems = new();
     private readonly IInputSource? _inputSource;
     private readonly IFrameRenderer? _renderer;
     private bool _disposed;
@@ -45,17 +43,16 @@ public sealed partial class EngineRuntime : IDisposable
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         Store = new KeyValueStore(options.DataDirectory, Log);
         Input = new InputState();
-        AddSystem(UI = new UI.UISystem(Input, Log));
-        AddSystem(Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed));
-        AddSystem(Tweens = new Tweening.TweenEngine(Clock, Log));
-        AddSystem(Navigation = new Navigation.NavigationSystem(Clock));
+        UI = new UI.UISystem(Input, Log);
+        Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed);
+        Tweens = new Tweening.TweenEngine(Clock, Log);
+        Navigation = new Navigation.NavigationSystem(Clock);
         _inputSource = options.Input;
         _renderer = options.Renderer;
         Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
-        AddSystem(Audio);
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
-        AddSystem(Physics = new PhysicsWorld(Clock, Log));
+        Physics = new PhysicsWorld(Clock, Log);
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -109,8 +106,6 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>When on, components' debug-shape hooks run before drawing.</summary>
     public bool DebugDrawEnabled { get; set; }
 
-    internal void AddSystem(IFrameSystem system) => _systems.Add(system);
-
     public void Dispose()
     {
         if (_disposed)
@@ -118,10 +113,11 @@ public sealed partial class EngineRuntime : IDisposable
             return;
         }
         _disposed = true;
-        foreach (var system in _systems)
-        {
-            system.Shutdown();
-        }
+        Rendering.Shutdown();
+        Tweens.Shutdown();
+        Navigation.Shutdown();
+        Audio.Shutdown();
+        Physics.Shutdown();
         try
         {
             Store.Flush();
