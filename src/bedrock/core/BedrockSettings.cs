@@ -26,7 +26,7 @@ public class BedrockSettings : IJsonOnDeserialized
     [JsonConverter(typeof(ExactEnumNameConverter<SceneName>))]
     public SceneName firstSceneToLoad = SceneName.InitScene;
 
-    /// <summary>Kept by editor tooling; not read at run time.</summary>
+    /// <summary>Kept by editor tooling; not read at run time. The shipped asset leaves it empty: <see cref="SceneName"/> is the list of scenes.</summary>
     public List<string> sceneEnums = new();
 
     public bool networkManagerEnabled = true;
@@ -47,7 +47,7 @@ public class BedrockSettings : IJsonOnDeserialized
     [JsonConverter(typeof(ComponentTypeReferenceConverter<TapticClient>))]
     public TapticClient? tapticClient;
 
-    /// <summary>Kept by editor tooling; not read at run time.</summary>
+    /// <summary>Kept by editor tooling; not read at run time. The shipped asset leaves it empty: <see cref="SceneName"/> is the list of scenes.</summary>
     public List<string> sceneNames = new();
 
     /// <summary>The game's own persisted keys, after the framework's; absent (null) declares none.</summary>
