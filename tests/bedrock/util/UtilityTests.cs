@@ -10,21 +10,53 @@ namespace Bedrock.Tests.Util;
 public sealed class UtilityTests
 {
     [Fact]
-    public void Random_removal_and_shuffle_keep_every_element_once_and_empty_lists_are_refused()
+    public void Random_removal_takes_one_element_and_empty_lists_are_refused()
     {
         using var host = new HeadlessHost();
         var single = new List<int> { 7 };
         Assert.Equal(7, single.GetRandomAndRemove());
         Assert.Empty(single);
 
-        var items = new List<int> { 1, 2, 3, 4, 5, 6, 7, 8 };
-        items.Shuffle();
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], [.. System.Linq.Enumerable.Order(items)]);
-
         var empty = Assert.Throws<ArgumentOutOfRangeException>(() => new List<int>().GetLastAndRemove());
         Assert.Equal("List is empty", empty.ParamName);
         Assert.Throws<ArgumentOutOfRangeException>(() => new List<int>().GetRandomAndRemove());
         Assert.Equal(3, new List<int> { 1, 2, 3 }.GetLastAndRemove());
+    }
+
+    [Fact]
+    public void Shuffle_keeps_every_element_once_and_puts_each_in_every_place_about_equally_often()
+    {
+        using var host = new HeadlessHost();
+        const int size = 5;
+        const int runs = 2000;
+        var landed = new int[size, size];
+        var unchanged = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            var items = new List<int> { 0, 1, 2, 3, 4 };
+            items.Shuffle();
+            Assert.Equal([0, 1, 2, 3, 4], [.. System.Linq.Enumerable.Order(items)]);
+            for (var place = 0; place < size; place++)
+            {
+                landed[items[place], place]++;
+            }
+            unchanged += items is [0, 1, 2, 3, 4] ? 1 : 0;
+        }
+
+        // Each element lands in each place runs / size = 400 times on average (standard deviation about 18);
+        // a shuffle that does nothing, rotates or reverses puts 2000 in some places and 0 in others.
+        for (var element = 0; element < size; element++)
+        {
+            for (var place = 0; place < size; place++)
+            {
+                Assert.True(landed[element, place] is > 300 and < 500, $"element {element} landed in place {place} {landed[element, place]} times in {runs} shuffles");
+            }
+        }
+        // One order in 120 is the one it started in.
+        Assert.InRange(unchanged, 5, 40);
+        var one = new List<int> { 9 };
+        one.Shuffle();
+        Assert.Equal([9], one);
     }
 
     [Fact]
