@@ -113,23 +113,37 @@ public sealed class UtilityTests
         Assert.Equal(0.5f, color.A);
     }
 
-    [Fact]
-    public void Flags_counts_conversions_and_math()
+    public static TheoryData<string, Func<object>, object> SmallConversions => new()
     {
-        Assert.True(((byte)0x0F).HasFlag((byte)0x03));
-        Assert.False(((byte)0x0F).HasFlag((byte)0x10));
-        Assert.True(5L.HasFlag(0L));
-        Assert.Equal(3, EnumExtensions.GetEnumElementsCount<Sample>());
-        Assert.Equal(3, Sample.Two.GetEnumElementsCount());
-        Assert.Equal(Sample.Two, "Two".StringToEnum<Sample>());
-        Assert.Throws<ArgumentException>(() => "two".StringToEnum<Sample>());
-        Assert.Throws<ArgumentException>(() => "1".StringToEnum<Sample>());
-        Assert.Equal((1, true, false), (true.ToInt(), 7.ToBool(), 0.ToBool()));
-        Assert.Equal(0.75f, 2.75f.Frac());
-        Assert.Equal(0.75f, (-0.25f).Frac());
-        var clamped = new Vector2(5, -5).Clamp(new Vector2(1, 1), new Vector2(-1, -1));
-        Assert.Equal(clamped, new Vector2(5, -5).Clamp(new Vector2(-1, -1), new Vector2(1, 1)));
-        Assert.Equal(new Vector2(1, -1), clamped);
+        { "byte flags hold a part of themselves", static () => ((byte)0x0F).HasFlag((byte)0x03), true },
+        { "byte flags lack a bit they do not have", static () => ((byte)0x0F).HasFlag((byte)0x10), false },
+        { "every value holds the empty flag", static () => 5L.HasFlag(0L), true },
+        { "an enumeration's member count, by type", static () => EnumExtensions.GetEnumElementsCount<Sample>(), 3 },
+        { "an enumeration's member count, by member", static () => Sample.Two.GetEnumElementsCount(), 3 },
+        { "a member read by its exact name", static () => "Two".StringToEnum<Sample>(), Sample.Two },
+        { "true as a number", static () => true.ToInt(), 1 },
+        { "a non-zero number as a flag", static () => 7.ToBool(), true },
+        { "zero as a flag", static () => 0.ToBool(), false },
+        { "the fraction of a positive number", static () => 2.75f.Frac(), 0.75f },
+        { "the fraction of a negative number lies in 0 to 1", static () => (-0.25f).Frac(), 0.75f },
+        { "clamped between borders given top right first", static () => new Vector2(5, -5).Clamp(new Vector2(1, 1), new Vector2(-1, -1)), new Vector2(1, -1) },
+        { "clamped between borders given bottom left first", static () => new Vector2(5, -5).Clamp(new Vector2(-1, -1), new Vector2(1, 1)), new Vector2(1, -1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallConversions))]
+    public void Small_conversions_give_their_documented_results(string check, Func<object> actual, object expected)
+    {
+        Assert.True(Equals(expected, actual()), $"{check}: expected {expected}, got {actual()}");
+    }
+
+    [Theory]
+    [InlineData("two")]
+    [InlineData("1")]
+    [InlineData("")]
+    public void A_text_that_is_not_a_member_name_is_refused(string text)
+    {
+        Assert.Throws<ArgumentException>(() => text.StringToEnum<Sample>());
     }
 
     private enum Sample
