@@ -11,13 +11,10 @@ namespace Bedrock;
 /// </summary>
 public class NetworkManager : Component
 {
-    /// <summary>Overrides <see cref="hostName"/>; every run on a development or CI machine points it at localhost.</summary>
-    public const string HostOverrideVariable = "KESTREL_PROBE_HOST";
-
     private const int ReplyTimeoutMilliseconds = 4999;
     private const float SecondsBetweenChecks = 1f;
 
-    /// <summary>The well-known public host whose reachability stands for the internet's.</summary>
+    /// <summary>The well-known public host whose reachability stands for the internet's; the runtime's <see cref="EngineRuntime.ProbeHostOverride"/> replaces it.</summary>
     public string hostName = "one.one.one.one";
 
     [RuntimeState]
@@ -52,7 +49,7 @@ public class NetworkManager : Component
         {
             return;
         }
-        if (Environment.GetEnvironmentVariable(HostOverrideVariable) is { Length: > 0 } overridden)
+        if (EngineRuntime.Current!.ProbeHostOverride is { } overridden)
         {
             hostName = overridden;
         }

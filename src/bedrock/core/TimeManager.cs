@@ -21,11 +21,17 @@ public class TimeManager : Component, ITimeManager
     public float LastTimeScale { get; private set; }
 
     /// <summary>The engine's time scale (0 while paused); a write while paused only changes what an unpause restores.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative or not finite; nothing changes.</exception>
     public float Timescale
     {
         get => GameTime.TimeScale;
         set
         {
+            // Checked here, not only by the engine: while paused the value is only kept, and a bad one would throw at the unpause.
+            if (!(value >= 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0.");
+            }
             if (!_isPaused)
             {
                 GameTime.TimeScale = value;

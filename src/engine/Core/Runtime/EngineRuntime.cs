@@ -52,6 +52,7 @@ public sealed partial class EngineRuntime : IDisposable
         Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
+        ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
         Physics = new PhysicsWorld(Clock, Log);
     }
 
@@ -93,6 +94,9 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>Host resolution and echo requests; by default the machine's own network.</summary>
     public IConnectivityProbe Network { get; }
+
+    /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
+    public string? ProbeHostOverride { get; }
 
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }
