@@ -15,6 +15,7 @@ namespace Bedrock;
 /// unknown member or an unknown name stops loading with an error that names the file and the position.
 /// </summary>
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
+[SharedAsset]
 public class BedrockSettings : IJsonOnDeserialized
 {
     /// <summary>Ask <see cref="firstSceneLoadCondition"/> for the first scene instead of using <see cref="firstSceneToLoad"/>.</summary>
