@@ -56,6 +56,7 @@ public sealed partial class EngineRuntime : IDisposable
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
         AddSystem(Physics = new PhysicsWorld(Clock, Log));
+        VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -103,6 +104,9 @@ public sealed partial class EngineRuntime : IDisposable
     public Navigation.NavigationSystem Navigation { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Virtual cameras and the brains that place real cameras from them, after the after-frame work.</summary>
+    public VirtualCameras.VirtualCameraDirector VirtualCameras { get; }
 
     internal RoutineScheduler Routines { get; }
 
