@@ -39,7 +39,7 @@ public sealed class FrameOrderTests
             "Tweens", "tween@Tweens",
             "NavigationAgents",
             "AfterFrameHooks", "after@AfterFrameHooks", "after@AfterFrameHooks",
-            "Particles", "AudioOutput",
+            "Animators", "CameraBrain", "Particles", "AudioOutput",
             "DebugDrawHooks", "draw@DebugDrawHooks", "draw@DebugDrawHooks",
             "Drawing",
             "EndOfFrameRoutines", "end of frame@EndOfFrameRoutines",

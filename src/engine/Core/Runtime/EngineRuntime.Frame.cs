@@ -15,7 +15,7 @@ public sealed partial class EngineRuntime
     /// phase by phase in the order of <see cref="FramePhase"/>:
     /// input → application focus → scene loading → pointer dispatch → debug shapes cleared → audio playback →
     /// first frames → (per fixed step: physics-step hooks → physics world and triggers) → first frames and per-frame
-    /// hooks → routines → tweens → navigation agents → after-frame hooks → [animators → camera brain] → particles →
+    /// hooks → routines → tweens → navigation agents → after-frame hooks → animators → camera brain → particles →
     /// audio output → debug-draw hooks (debug view only) → drawing → end-of-frame routines → destruction → store flush.
     /// First-frame hooks run before physics as well as before the per-frame hooks, so that every component has had
     /// its first frame before its first physics step. Each phase is called here by name: a new phase goes into this
@@ -59,7 +59,11 @@ public sealed partial class EngineRuntime
         Navigation.AdvanceAgents();
         Enter(FramePhase.AfterFrameHooks);
         Scene.RunAfterFrameHooks();
-        // The animators and then the camera brain go here, so that the camera sees where the racers ended up.
+        Enter(FramePhase.Animators);
+        Animation.Run(Clock.Delta);
+        // After the animators, so that the camera sees where the racers ended up.
+        Enter(FramePhase.CameraBrain);
+        VirtualCameras.PlaceCameras();
         Enter(FramePhase.Particles);
         Rendering.AdvanceParticles();
         Enter(FramePhase.AudioOutput);

@@ -54,6 +54,7 @@ public sealed partial class EngineRuntime : IDisposable
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
         ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
         Physics = new PhysicsWorld(Clock, Log);
+        VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -104,6 +105,9 @@ public sealed partial class EngineRuntime : IDisposable
     public Navigation.NavigationSystem Navigation { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Virtual cameras and the brains that place real cameras from them, after the after-frame work.</summary>
+    public VirtualCameras.VirtualCameraDirector VirtualCameras { get; }
 
     internal RoutineScheduler Routines { get; }
 

@@ -3,7 +3,6 @@ namespace Engine;
 /// <summary>
 /// The phases of one frame, in the order <see cref="EngineRuntime.Step"/> runs them. The physics phases repeat once
 /// per fixed step (none in a frame too short for one); the debug-draw phase runs only with the debug view on.
-/// The animator and camera-brain phases, when they come, go between <see cref="AfterFrameHooks"/> and <see cref="Particles"/>.
 /// </summary>
 public enum FramePhase
 {
@@ -51,6 +50,12 @@ public enum FramePhase
 
     /// <summary>After-frame hooks (ground probes and anything that must see the frame's motion).</summary>
     AfterFrameHooks,
+
+    /// <summary>Animators advance their states and poses by the frame's scaled time.</summary>
+    Animators,
+
+    /// <summary>The camera brain places each camera from its live virtual camera, after everything has moved.</summary>
+    CameraBrain,
 
     /// <summary>Particle effects simulate the frame.</summary>
     Particles,
