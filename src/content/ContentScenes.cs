@@ -1,4 +1,5 @@
 using Engine;
+using Kestrel.Content.Services;
 using Kestrel.Content.Showroom;
 using Kestrel.Content.Start;
 
@@ -16,9 +17,13 @@ public static class ContentScenes
     /// <summary>The scene a fresh run opens.</summary>
     public const string First = InitScene;
 
-    public static void Register(SceneLoader scenes)
+    /// <summary>Registers the scenes, and with them the service starters that the settings asset names, in the running runtime.</summary>
+    public static void Register(SceneLoader scenes, ContentOptions? options = null)
     {
+        _ = options ?? new ContentOptions();
         scenes.Register(InitScene, StartScene.Build);
         scenes.Register(Game, ShowroomScene.Build);
+        // The settings asset names its starters; they must be known wherever the scenes are.
+        ServiceTemplates.Register(EngineRuntime.Current!.Templates);
     }
 }

@@ -24,8 +24,10 @@ public static class RuntimeFactory
             Input = input,
             Renderer = renderer,
             Audio = audio,
+            AnalyticsEnabled = options.AnalyticsEnabled,
+            SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
         });
-        ContentScenes.Register(runtime.Scenes);
+        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
         return runtime;
     }
 }
