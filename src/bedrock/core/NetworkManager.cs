@@ -49,7 +49,7 @@ public class NetworkManager : Component
         {
             return;
         }
-        if (EngineRuntime.Current!.ProbeHostOverride is { } overridden)
+        if (RuntimeServices.ProbeHostOverride is { } overridden)
         {
             hostName = overridden;
         }
@@ -58,7 +58,7 @@ public class NetworkManager : Component
 
     private IEnumerator<Wait> CheckRoutine()
     {
-        var probe = EngineRuntime.Current!.Network;
+        var probe = RuntimeServices.Network;
         var resolution = probe.ResolveHost(hostName);
         while (!resolution.IsDone)
         {

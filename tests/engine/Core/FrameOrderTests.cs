@@ -31,7 +31,7 @@ public sealed class FrameOrderTests
 
         Assert.Equal(
         [
-            "Input", "ApplicationFocus", "SceneLoading", "PointerDispatch", "DebugShapesCleared", "AudioPlayback",
+            "Input", "ApplicationFocus", "SceneLoading", "PointerDispatch", "DebugShapesCleared", "AudioPlayback", "ServiceReplies",
             "FirstFrames", "first@FirstFrames",
             "PhysicsStepHooks", "step@PhysicsStepHooks", "step@PhysicsStepHooks", "PhysicsWorld",
             "FrameHooks", "frame@FrameHooks", "frame@FrameHooks",
@@ -39,7 +39,7 @@ public sealed class FrameOrderTests
             "Tweens", "tween@Tweens",
             "NavigationAgents",
             "AfterFrameHooks", "after@AfterFrameHooks", "after@AfterFrameHooks",
-            "Animators", "CameraBrain", "Particles", "AudioOutput",
+            "Animators", "CameraBrain", "Particles", "AudioOutput", "AnalyticsHandOver",
             "DebugDrawHooks", "draw@DebugDrawHooks", "draw@DebugDrawHooks",
             "Drawing",
             "EndOfFrameRoutines", "end of frame@EndOfFrameRoutines",

@@ -14,9 +14,10 @@ public sealed partial class EngineRuntime
     /// Runs one frame of <paramref name="frameTime"/> real seconds (bounded by <see cref="FrameClock.MaxFrameTime"/>),
     /// phase by phase in the order of <see cref="FramePhase"/>:
     /// input → application focus → scene loading → pointer dispatch → debug shapes cleared → audio playback →
+    /// service replies →
     /// first frames → (per fixed step: physics-step hooks → physics world and triggers) → first frames and per-frame
     /// hooks → routines → tweens → navigation agents → after-frame hooks → animators → camera brain → particles →
-    /// audio output → debug-draw hooks (debug view only) → drawing → end-of-frame routines → destruction → store flush.
+    /// audio output → analytics hand-over → debug-draw hooks (debug view only) → drawing → end-of-frame routines → destruction → store flush.
     /// First-frame hooks run before physics as well as before the per-frame hooks, so that every component has had
     /// its first frame before its first physics step. Each phase is called here by name: a new phase goes into this
     /// list, not into a registration order.
@@ -36,6 +37,8 @@ public sealed partial class EngineRuntime
         Rendering.DebugShapes.BeginFrame();
         Enter(FramePhase.AudioPlayback);
         Audio.AdvanceSources();
+        Enter(FramePhase.ServiceReplies);
+        _socialReplies?.DeliverReplies();
 
         Enter(FramePhase.FirstFrames);
         Scene.RunFirstFrames();
@@ -68,6 +71,8 @@ public sealed partial class EngineRuntime
         Rendering.AdvanceParticles();
         Enter(FramePhase.AudioOutput);
         Audio.UpdateOutput();
+        Enter(FramePhase.AnalyticsHandOver);
+        AnalyticsJournal.HandOverFrame();
 
         if (DebugDrawEnabled)
         {

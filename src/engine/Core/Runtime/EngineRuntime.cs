@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Haptics;
 using Engine.Networking;
 using Engine.Physics;
+using Engine.Services;
 
 namespace Engine;
 
@@ -16,6 +17,7 @@ public sealed partial class EngineRuntime : IDisposable
 {
     private readonly IInputSource? _inputSource;
     private readonly IFrameRenderer? _renderer;
+    private readonly IDeliversReplies? _socialReplies;
     private bool _disposed;
 
     public EngineRuntime(RuntimeOptions? options = null)
@@ -53,6 +55,11 @@ public sealed partial class EngineRuntime : IDisposable
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
         ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
+        AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log);
+        Analytics = options.Analytics ?? new LocalAnalyticsService(AnalyticsJournal);
+        SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
+        _socialReplies = SocialNetwork as IDeliversReplies;
+        Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
         Physics = new PhysicsWorld(Clock, Log);
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
@@ -99,6 +106,15 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
     public string? ProbeHostOverride { get; }
 
+    /// <summary>Where the local stand-ins of the outside services record what they were asked to send.</summary>
+    public AnalyticsJournal AnalyticsJournal { get; }
+
+    public IAnalyticsService Analytics { get; }
+
+    public ISocialNetwork SocialNetwork { get; }
+
+    public IAttributionService Attribution { get; }
+
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }
 
@@ -125,6 +141,7 @@ public sealed partial class EngineRuntime : IDisposable
         Tweens.Shutdown();
         Navigation.Shutdown();
         Audio.Shutdown();
+        AnalyticsJournal.Shutdown();
         Physics.Shutdown();
         try
         {

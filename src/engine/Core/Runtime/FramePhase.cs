@@ -27,6 +27,9 @@ public enum FramePhase
     /// <summary>Audio sources' play positions advance by the real frame time.</summary>
     AudioPlayback,
 
+    /// <summary>Outside services' stand-ins settle requests made in earlier frames (the social network's initialisation).</summary>
+    ServiceReplies,
+
     /// <summary>First-frame hooks of components activated since the last frame, before any physics step.</summary>
     FirstFrames,
 
@@ -62,6 +65,9 @@ public enum FramePhase
 
     /// <summary>Spatial volumes follow the listener; the audio backend updates its streams.</summary>
     AudioOutput,
+
+    /// <summary>The frame's analytics events go to their background writer.</summary>
+    AnalyticsHandOver,
 
     /// <summary>Components' debug-shape hooks, only while the debug view is on.</summary>
     DebugDrawHooks,
