@@ -1,11 +1,13 @@
 using Engine.Haptics;
 using Engine.Networking;
+using Engine.Services;
 
 namespace Engine;
 
 /// <summary>
 /// Shortcuts to the running runtime's application services: the application state, shipped resources, templates
-/// by name, the haptics device and the network.
+/// by name, the haptics device, the network and the outside services' stand-ins (analytics, social network,
+/// install attribution).
 /// </summary>
 public static class RuntimeServices
 {
@@ -27,4 +29,10 @@ public static class RuntimeServices
 
     /// <summary>The host the connectivity monitor should probe instead of its setting, or null.</summary>
     public static string? ProbeHostOverride => Runtime.ProbeHostOverride;
+
+    public static IAnalyticsService Analytics => Runtime.Analytics;
+
+    public static ISocialNetwork SocialNetwork => Runtime.SocialNetwork;
+
+    public static IAttributionService Attribution => Runtime.Attribution;
 }
