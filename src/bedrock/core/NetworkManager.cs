@@ -21,8 +21,11 @@ public class NetworkManager : Component
     [RuntimeState]
     private bool _hasConnection;
 
-    [field: ClearedOnRuntimeStart]
-    public static NetworkManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static NetworkManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static NetworkManager? Instance => Singleton.Held(_instance);
 
     public event Action<bool>? OnChangeInternetAvailability;
 
@@ -43,14 +46,10 @@ public class NetworkManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance.IsAlive())
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
-            SceneObject.SetActive(false);
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         if (EngineRuntime.Current!.ProbeHostOverride is { } overridden)
         {
             hostName = overridden;

@@ -12,8 +12,11 @@ public class TimeManager : Component, ITimeManager
     [RuntimeState]
     private bool _isPaused;
 
-    [field: ClearedOnRuntimeStart]
-    public static ITimeManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static ITimeManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static ITimeManager? Instance => Singleton.Held(_instance);
 
     public float LastTimeScale { get; private set; }
 
@@ -55,13 +58,10 @@ public class TimeManager : Component, ITimeManager
 
     protected override void OnCreated()
     {
-        if (Instance is not null)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
         {
-            SceneObject.DestroyImmediately();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         LastTimeScale = GameTime.TimeScale;
         _isPaused = LastTimeScale == 0f;
     }
