@@ -40,11 +40,11 @@ public sealed class DeterminismTests
             var snapshots = new List<List<string>>();
             using (var host = ShippedGame.StartRace(new HeadlessHostOptions { Seed = seed, DataDirectory = data }))
             {
-                snapshots.Add(SceneSnapshot.Take(host.Runtime));
+                snapshots.Add(SceneSnapshot.Take(host.Runtime, data));
                 for (var i = 0; i < Checkpoints; i++)
                 {
                     ScriptedPlay.Run(host, i * FramesPerCheckpoint, FramesPerCheckpoint);
-                    snapshots.Add(SceneSnapshot.Take(host.Runtime));
+                    snapshots.Add(SceneSnapshot.Take(host.Runtime, data));
                 }
             }
             var store = Directory.GetFiles(data, "store.json*");

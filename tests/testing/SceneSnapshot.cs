@@ -18,7 +18,8 @@ public static class SceneSnapshot
     private const int StructDepth = 3;
     private const BindingFlags DeclaredFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static List<string> Take(EngineRuntime runtime)
+    /// <param name="dataDirectory">The run's data folder, written as "{data}" wherever it appears, so runs in different folders compare.</param>
+    public static List<string> Take(EngineRuntime runtime, string? dataDirectory = null)
     {
         var lines = new List<string>
         {
@@ -34,6 +35,13 @@ public static class SceneSnapshot
         for (var i = 0; i < roots.Count; i++)
         {
             Write(roots[i], roots[i].Name, lines);
+        }
+        if (!string.IsNullOrEmpty(dataDirectory))
+        {
+            for (var i = 0; i < lines.Count; i++)
+            {
+                lines[i] = lines[i].Replace(dataDirectory, "{data}", StringComparison.Ordinal);
+            }
         }
         return lines;
     }
