@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private readonly FrameClock _clock;
     private readonly LogBook _log;
     private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _rigidBodies = new();
     private readonly List<PhysicsBody> _newBodies = new();
     private readonly List<ColliderShape> _pendingShapes = new();
     private readonly List<Collider> _scratchColliders = new();
@@ -75,7 +76,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             return;
         }
-        SyncBodies(dt);
+        SyncForStep(dt);
         _candidates.Clear();
         _world.Step(dt, multiThread: false);
         WriteBack();
@@ -88,6 +89,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     {
         foreach (var body in _bodies)
         {
+            body.Transform.RemoveListener(body);
             if (body.Owner is { } owner)
             {
                 owner.Keep(body);
@@ -95,6 +97,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
             }
             foreach (var shape in body.Shapes)
             {
+                StopListening(shape);
                 shape.State = ColliderShapeState.Detached;
                 shape.Body = null;
                 shape.Shape = null;
@@ -105,6 +108,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
             shape.State = ColliderShapeState.Detached;
         }
         _bodies.Clear();
+        _rigidBodies.Clear();
+        _dirty.Clear();
+        _active.Clear();
         _newBodies.Clear();
         _pendingShapes.Clear();
         ClearOverlaps();
