@@ -8,13 +8,14 @@ namespace Engine;
 /// <summary>
 /// The runtime's log: every entry at or above <see cref="MinimumLevel"/> goes to the console (errors and
 /// warnings to standard error), to the log file when one is set, and to a bounded in-memory list that
-/// tests read back.
+/// tests read back. Safe to write from any thread (the store's writer reports from its own).
 /// </summary>
 public sealed class LogBook : IDisposable
 {
     private const int MemoryCapacity = 4096;
 
     private readonly Queue<LogEntry> _recent = new();
+    private readonly object _gate = new();
     private readonly bool _toConsole;
     private readonly Func<long> _frame;
     private StreamWriter? _file;
@@ -91,17 +92,20 @@ public sealed class LogBook : IDisposable
             return;
         }
         var entry = new LogEntry(level, message, _frame());
-        if (_recent.Count == MemoryCapacity)
-        {
-            _recent.Dequeue();
-        }
-        _recent.Enqueue(entry);
         var line = Format(entry);
-        if (_toConsole)
+        lock (_gate)
         {
-            (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            if (_recent.Count == MemoryCapacity)
+            {
+                _recent.Dequeue();
+            }
+            _recent.Enqueue(entry);
+            if (_toConsole)
+            {
+                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            }
+            _file?.WriteLine(line);
         }
-        _file?.WriteLine(line);
     }
 
     private static string Format(LogEntry entry)

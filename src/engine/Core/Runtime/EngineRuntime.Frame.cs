@@ -11,7 +11,7 @@ public sealed partial class EngineRuntime
     /// <item>first-frame hooks of components activated during the steps, then per-frame hooks;</item>
     /// <item>routines waiting for a frame, seconds or a condition; then tweens;</item>
     /// <item>after-frame hooks;</item>
-    /// <item>debug shapes and drawing, routines waiting for the end of the frame, deferred destruction, the store's flush.</item>
+    /// <item>debug shapes and drawing, routines waiting for the end of the frame, deferred destruction, the store's flush (what changed, handed to its background writer).</item>
     /// </list>
     /// First-frame hooks run before physics as well as before the per-frame hooks, so that every component has
     /// had its first frame before its first physics step.
@@ -62,7 +62,7 @@ public sealed partial class EngineRuntime
         Scene.SweepDestroyed();
         if (Store.IsDirty)
         {
-            Store.Flush();
+            Store.FlushInBackground();
         }
     }
 }

@@ -124,7 +124,7 @@ public sealed partial class EngineRuntime : IDisposable
         }
         try
         {
-            Store.Flush();
+            Store.Dispose();
         }
         finally
         {
