@@ -1,4 +1,5 @@
 using System;
+using Engine;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Launch;
 
@@ -10,6 +11,9 @@ public static class Program
     /// <summary>Exit status when the run failed with an error it could not recover from.</summary>
     public const int Failed = 1;
 
+    /// <summary>Exit status when another running Kestrel uses the same data folder.</summary>
+    public const int DataFolderInUse = 4;
+
     public static int Main(string[] args)
     {
         var parse = LaunchCommand.Parse(args, Console.Out, Console.Error);
@@ -20,6 +24,11 @@ public static class Program
         try
         {
             return options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options);
+        }
+        catch (DataFolderInUseException inUse)
+        {
+            Console.Error.WriteLine(inUse.Message);
+            return DataFolderInUse;
         }
         catch (Exception exception)
         {
