@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Engine;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Launch;
@@ -21,19 +22,52 @@ public static class Program
         {
             return parse.ExitCode;
         }
+        return RunReported(() => options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options), Console.Error);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="run"/>; an error that ends it is written to the run's log (message and stack) while the
+    /// log is still open, and the console's last line says where the log is.
+    /// </summary>
+    internal static int RunReported(Func<int> run, TextWriter console)
+    {
+        string? logPath = null;
+        var logged = false;
         try
         {
-            return options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options);
+            return run();
         }
         catch (DataFolderInUseException inUse)
         {
-            Console.Error.WriteLine(inUse.Message);
+            console.WriteLine(inUse.Message);
             return DataFolderInUse;
+        }
+        // A filter runs before the run's own disposals unwind, so the runtime and its log file are still open here.
+        catch (Exception exception) when (LogWhileOpen(exception, ref logPath, ref logged))
+        {
+            return Failed;
         }
         catch (Exception exception)
         {
-            Console.Error.WriteLine($"Kestrel stopped after an error: {exception}");
+            if (!logged)
+            {
+                console.WriteLine($"Kestrel stopped after an error: {exception}");
+            }
+            console.WriteLine(logPath is null
+                ? "Kestrel stopped after an error; no log file was written."
+                : $"Kestrel stopped after an error; the log is at '{logPath}'.");
             return Failed;
         }
+    }
+
+    private static bool LogWhileOpen(Exception exception, ref string? logPath, ref bool logged)
+    {
+        if (exception is not DataFolderInUseException && EngineRuntime.Current is { } runtime)
+        {
+            runtime.Log.Exception(exception, "Kestrel stopped after an error");
+            logged = true;
+            logPath = runtime.Log.FilePath;
+        }
+        return false;
     }
 }
