@@ -43,6 +43,8 @@ public sealed class DisplayProbeTests
     [InlineData(720, null, 600, 720, 1280)]
     [InlineData(null, 640, 600, 360, 640)]
     [InlineData(800, 600, 300, 800, 600)]
+    [InlineData(9300, null, 0, 9300, 16384)]
+    [InlineData(null, 16384, 0, 9216, 16384)]
     public void The_window_opens_upright_and_fits_the_screen(int? width, int? height, int screenHeight, int expectedWidth, int expectedHeight) =>
         Assert.Equal((expectedWidth, expectedHeight), DesktopWindow.FitUpright(width, height, screenHeight));
 }

@@ -71,7 +71,8 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// The window's size: what the command line asked for (a missing side follows the upright 9:16 shape), else
-    /// 540x960 made smaller, in the same shape, when the screen is not tall enough. A screen height of 0 means unknown.
+    /// 540x960 made smaller, in the same shape, when the screen is not tall enough. A derived side is capped as an
+    /// asked-for one is. A screen height of 0 means unknown.
     /// </summary>
     public static (int Width, int Height) FitUpright(int? width, int? height, int screenHeight)
     {
@@ -80,7 +81,7 @@ public sealed class DesktopWindow : IDisposable
             case ({ } w, { } h):
                 return (w, h);
             case ({ } w, null):
-                return (w, Math.Max(1, (int)MathF.Round(w * 16f / 9f)));
+                return (w, Math.Clamp((int)MathF.Round(w * 16f / 9f), 1, LaunchCommand.MaxWindowSide));
             case (null, { } h):
                 return (Math.Max(1, (int)MathF.Round(h * 9f / 16f)), h);
         }
