@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Engine;
+using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
@@ -61,6 +62,23 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("already running with the data folder", line);
         Assert.Equal("the first run's log\n", File.ReadAllText(log));
         Assert.False(File.Exists(Path.Combine(_folder, "store.json")));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("localhost:55")]
+    [InlineData("stale socket")]
+    public void An_unusable_display_is_found_before_any_window_call_and_said_in_one_line(string display)
+    {
+        using var stale = display == "stale socket" ? StaleXSocket.Create() : null;
+
+        var run = KestrelProcess.Run(["--frames", "5", "--data-dir", _folder],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = stale?.Display ?? display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == WindowedRun.NoDisplay, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("no X server answers at DISPLAY=", line);
+        Assert.Empty(run.Output);
     }
 
     [Fact]
