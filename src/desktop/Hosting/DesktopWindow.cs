@@ -23,9 +23,6 @@ public sealed class DesktopWindow : IDisposable
     {
     }
 
-    /// <summary>Closing the window (its close button) has been asked for.</summary>
-    public bool CloseRequested => Raylib.WindowShouldClose();
-
     /// <summary>The window has the keyboard focus and is not minimised.</summary>
     public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
@@ -41,6 +38,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = FitUpright(options.Width, options.Height, screenHeight: 0);
         Raylib.InitWindow(width, height, Title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             problem = "Kestrel could not open its window (the display refused it); run with --headless to play without a window.";

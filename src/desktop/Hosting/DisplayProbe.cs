@@ -6,7 +6,9 @@ namespace Kestrel.Desktop.Hosting;
 /// <summary>
 /// Whether a window can be opened at all. Asking the window library without a usable display ends the process
 /// with a fault that cannot be caught, so this check runs before any window call: on Linux it connects to the
-/// X server itself (the library's only way to a screen; a Wayland session runs one for X programs) and lets go.
+/// X server itself (the library's only way to a screen; a Wayland session runs one for X programs). The
+/// connection is held until the window is open: a server whose last client leaves resets itself, and would
+/// refuse the window library's connection meanwhile.
 /// </summary>
 public static partial class DisplayProbe
 {
@@ -31,18 +33,26 @@ public static partial class DisplayProbe
             : $"Kestrel needs a display, but no X server answers at DISPLAY={display}; run with --headless to play without a window.";
     }
 
+    private static IntPtr _held;
+
+    /// <summary>Lets go of the probe's connection; call once the window is open (or could not be).</summary>
+    public static void Release()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
+        }
+    }
+
     /// <summary>Connects to the X server that DISPLAY names, in about a millisecond when there is none.</summary>
     private static bool ConnectsToX()
     {
         try
         {
-            var connection = XOpenDisplay(null);
-            if (connection == IntPtr.Zero)
-            {
-                return false;
-            }
-            _ = XCloseDisplay(connection);
-            return true;
+            Release();
+            _held = XOpenDisplay(null);
+            return _held != IntPtr.Zero;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {

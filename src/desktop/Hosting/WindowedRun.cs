@@ -36,10 +36,10 @@ public static class WindowedRun
         {
             runtime.Log.Warning("No audio device could be opened; the game runs silent.");
         }
-        return Loop(options, runtime, window, renderer, input, pause);
+        return Loop(options, runtime, window, renderer, new WindowEvents(input), pause);
     }
 
-    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, RaylibInput input, PauseSwitch pause)
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, PauseSwitch pause)
     {
         runtime.Scenes.Load(ContentScenes.First);
         var pacer = new FramePacer();
@@ -51,14 +51,15 @@ public static class WindowedRun
         {
             var frameTime = pacer.BeginFrame();
             runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
-            input.Sample();
+            // Drawing ended with the library's own event poll.
+            events.LatchLastPoll();
             if (!coldStartReported && runtime.Scenes.ActiveSceneName == ContentScenes.Game)
             {
                 coldStartReported = true;
                 ReportColdStart(runtime);
             }
             HandleHostKeys(runtime, window, pause);
-            if (window.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames)
+            if (events.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames)
             {
                 break;
             }
@@ -70,7 +71,11 @@ public static class WindowedRun
             }
             if (!counted)
             {
-                pacer.WaitForNextFrame(runtime.App.TargetFrameRate, input);
+                pacer.WaitForNextFrame(runtime.App.TargetFrameRate, events);
+                if (events.CloseRequested)
+                {
+                    break;
+                }
             }
         }
         if (options.ScreenshotPath is { } path)
