@@ -34,7 +34,7 @@ public sealed class DesktopWindow : IDisposable
         {
             return null;
         }
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Error ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel(options));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = FitUpright(options.Width, options.Height, screenHeight: 0);
         Raylib.InitWindow(width, height, Title);
@@ -91,6 +91,10 @@ public sealed class DesktopWindow : IDisposable
         var fitted = Math.Max(160, room);
         return ((int)MathF.Round(fitted * DefaultWidth / (float)DefaultHeight), fitted);
     }
+
+    /// <summary>How much of the window library's own messages reach the console.</summary>
+    public static TraceLogLevel TraceLevel(LaunchOptions options) =>
+        options.LogLevel == LogLevel.Error ? TraceLogLevel.Error : TraceLogLevel.Warning;
 
     /// <summary>Between the window and a borderless window that covers the screen at its own resolution.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -30,7 +30,7 @@ public static class WindowedRun
         var pause = new PauseSwitch();
         var input = new RaylibInput();
         using var renderer = new RaylibRenderer(pause);
-        var audio = RaylibAudioBackend.TryOpen();
+        var audio = RaylibAudioBackend.TryOpen(DesktopWindow.TraceLevel(options));
         using var runtime = RuntimeFactory.Create(options, input, renderer, audio);
         if (audio is null)
         {
@@ -85,7 +85,7 @@ public static class WindowedRun
             renderer.Render(runtime);
         }
         runtime.Log.Info($"Ran {runtime.Clock.FrameCount} frames.");
-        return 0;
+        return renderer.CaptureProblem is null ? 0 : Program.Failed;
     }
 
     private static void HandleHostKeys(EngineRuntime runtime, DesktopWindow window, PauseSwitch pause)
