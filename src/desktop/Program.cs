@@ -22,6 +22,7 @@ public static class Program
         {
             return parse.ExitCode;
         }
+        AppDomain.CurrentDomain.UnhandledException += static (_, fault) => ReportOffThread(fault.ExceptionObject, Console.Error);
         return RunReported(() => options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options), Console.Error);
     }
 
@@ -58,6 +59,20 @@ public static class Program
                 : $"Kestrel stopped after an error; the log is at '{logPath}'.");
             return Failed;
         }
+    }
+
+    /// <summary>An error on another thread ends the process without passing <see cref="RunReported"/>: log it the same way.</summary>
+    private static void ReportOffThread(object fault, TextWriter console)
+    {
+        string? logPath = null;
+        var logged = false;
+        if (fault is Exception exception)
+        {
+            _ = LogWhileOpen(exception, ref logPath, ref logged);
+        }
+        console.WriteLine(logPath is null
+            ? "Kestrel stopped after an error; no log file was written."
+            : $"Kestrel stopped after an error; the log is at '{logPath}'.");
     }
 
     private static bool LogWhileOpen(Exception exception, ref string? logPath, ref bool logged)
