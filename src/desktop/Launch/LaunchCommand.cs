@@ -61,10 +61,27 @@ public static class LaunchCommand
             HelpName = "level",
             CustomParser = static result => Level(result),
         };
+        var noAnalytics = new Option<bool>("--no-analytics")
+        {
+            Description = "Record no analytics events (else they go to analytics.jsonl in the data folder; nothing is ever sent).",
+        };
+        var socialFailures = new Option<int>("--social-failures")
+        {
+            Description = "Let the local social network fail this many start-up attempts before it succeeds (default 0).",
+            HelpName = "count",
+            CustomParser = static result => WholeNumber(result, "--social-failures", 0, 1_000_000) ?? 0,
+        };
+        var resultScreens = new Option<string>("--result-screens")
+        {
+            Description = "After a race show the result 'pages' (default) or the animated 'prototype' screens.",
+            DefaultValueFactory = static _ => "pages",
+            HelpName = "kind",
+        };
+        resultScreens.AcceptOnlyFromAmong("pages", "prototype");
 
         var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse to steer; Escape pauses, F11 toggles fullscreen, F3 shows debug shapes.")
         {
-            width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel,
+            width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel, noAnalytics, socialFailures, resultScreens,
         };
         // The library's own --version reads the process's entry assembly; this one always names the game's build.
         for (var i = root.Options.Count - 1; i >= 0; i--)
@@ -119,6 +136,9 @@ public static class LaunchCommand
             Headless = isHeadless,
             ScreenshotPath = shot,
             LogLevel = parsed.GetValue(logLevel),
+            AnalyticsEnabled = !parsed.GetValue(noAnalytics),
+            SocialNetworkFailures = parsed.GetValue(socialFailures),
+            PrototypeResultScreens = parsed.GetValue(resultScreens) == "prototype",
         });
     }
 
