@@ -48,7 +48,7 @@ internal static class CourseFixture
         {
             var (type, length, minLevel) = rows[i];
             var template = ChunkTemplate($"{type}{i}", length);
-            var pool = new SceneObject($"pool {type}{i}", course).Add<Pool>(p => p.Configure(template, 0));
+            var pool = new SceneObject($"pool {type}{i}", course).Add<Pool>(p => p._template = template);
             table.Add(new PoolData { levelChunkType = type, pool = pool, minLevel = minLevel });
         }
         var finish = SceneObject.Clone(ChunkTemplate("finish", finishLength), course).Get<LevelChunk>()!;

@@ -202,7 +202,7 @@ public sealed class PickupsAndTriggersTests
         bottomLeft.Transform.LocalPosition = new Vector3(left, 0f, z0);
         var topRight = new SceneObject("top right", zoneObject);
         topRight.Transform.LocalPosition = new Vector3(right, 0f, z1);
-        var pool = new SceneObject("coins", zoneObject).Add<Pool>(p => p.Configure(coinTemplate, 0));
+        var pool = new SceneObject("coins", zoneObject).Add<Pool>(p => p._template = coinTemplate);
         return zoneObject.Add<CoinsZone>(z =>
         {
             z._bottomLeftPoint = bottomLeft.Transform;
