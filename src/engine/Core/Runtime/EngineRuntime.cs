@@ -40,6 +40,7 @@ public sealed partial class EngineRuntime : IDisposable
             Log.OpenFile(Path.Combine(options.DataDirectory, "kestrel.log"));
         }
         Random = new RandomSource(options.Seed);
+        ClockSeed = options.ClockSeed ?? options.Seed;
         Scene = new SceneGraph(Log);
         Scenes = new SceneLoader(Scene, Log);
         Routines = new RoutineScheduler(Clock, Log);
@@ -78,6 +79,9 @@ public sealed partial class EngineRuntime : IDisposable
     public LogBook Log { get; }
 
     public RandomSource Random { get; }
+
+    /// <inheritdoc cref="RuntimeOptions.ClockSeed"/>
+    public int ClockSeed { get; }
 
     public SceneGraph Scene { get; }
 
