@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Haptics;
 using Engine.Networking;
 using Engine.Physics;
+using Engine.Services;
 
 namespace Engine;
 
@@ -55,7 +56,17 @@ public sealed partial class EngineRuntime : IDisposable
         AddSystem(Audio);
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
+        ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
+        AddSystem(AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log));
+        Analytics = options.Analytics ?? new LocalAnalyticsService(AnalyticsJournal);
+        SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
+        if (SocialNetwork is IFrameSystem socialFrames)
+        {
+            AddSystem(socialFrames);
+        }
+        Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
         AddSystem(Physics = new PhysicsWorld(Clock, Log));
+        VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -97,12 +108,27 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>Host resolution and echo requests; by default the machine's own network.</summary>
     public IConnectivityProbe Network { get; }
 
+    /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
+    public string? ProbeHostOverride { get; }
+
+    /// <summary>Where the local stand-ins of the outside services record what they were asked to send.</summary>
+    public AnalyticsJournal AnalyticsJournal { get; }
+
+    public IAnalyticsService Analytics { get; }
+
+    public ISocialNetwork SocialNetwork { get; }
+
+    public IAttributionService Attribution { get; }
+
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }
 
     public Navigation.NavigationSystem Navigation { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Virtual cameras and the brains that place real cameras from them, after the after-frame work.</summary>
+    public VirtualCameras.VirtualCameraDirector VirtualCameras { get; }
 
     internal RoutineScheduler Routines { get; }
 
