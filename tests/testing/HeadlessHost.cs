@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Engine.Audio;
 using Engine.Haptics;
-using Engine.Networking;
 
 namespace Engine.Testing;
 
@@ -35,6 +34,7 @@ public sealed class HeadlessHost : IDisposable
             Audio = AudioBackend,
             Haptics = Haptics,
             ConnectivityProbe = Network,
+            ProbeHostOverride = options.ProbeHostOverride,
             LogToConsole = options.LogToConsole,
             LogToFile = false,
             MinimumLogLevel = LogLevel.Info,

@@ -12,4 +12,7 @@ public sealed class HeadlessHostOptions
     public float FrameTime { get; init; } = HeadlessHost.DefaultFrameTime;
 
     public bool LogToConsole { get; init; }
+
+    /// <summary>Passed on as <see cref="RuntimeOptions.ProbeHostOverride"/>.</summary>
+    public string? ProbeHostOverride { get; init; }
 }

@@ -55,6 +55,7 @@ public sealed partial class EngineRuntime : IDisposable
         AddSystem(Audio);
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
+        ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
         AddSystem(Physics = new PhysicsWorld(Clock, Log));
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
@@ -97,6 +98,9 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>Host resolution and echo requests; by default the machine's own network.</summary>
     public IConnectivityProbe Network { get; }
+
+    /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
+    public string? ProbeHostOverride { get; }
 
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }

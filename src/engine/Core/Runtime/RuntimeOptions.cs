@@ -36,4 +36,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Resolves hosts and sends echo requests; null uses the machine's network (<see cref="SystemConnectivityProbe"/>).</summary>
     public IConnectivityProbe? ConnectivityProbe { get; init; }
+
+    /// <summary>The host the connectivity monitor checks instead of the one it is set up with; null or empty keeps that one.</summary>
+    public string? ProbeHostOverride { get; init; }
 }
