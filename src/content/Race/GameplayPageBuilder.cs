@@ -44,14 +44,14 @@ internal static class GameplayPageBuilder
             image.TakesPointerInput = false;
         });
         var bar = back.Add<ProgressBar>(b => b._fillImage = fill);
-        Icon(back, "StartIcon", ImageShape.Circle, OverlayPalette.Player, Color.White, LeftMiddle, new Vector2(-12f, 0f), 92f);
+        Icon(back, "StartIcon", ImageShape.Circle, OverlayPalette.Player, Color.White, LeftMiddle, new Vector2(-6f, 0f), 80f);
         Icon(back, "FinishIcon", ImageShape.Flag, Color.White, OverlayPalette.Ink, RightMiddle, new Vector2(44f, -30f), 120f);
         return (bar, fill);
     }
 
     private static Text Score(SceneObject page)
     {
-        var pill = InterfaceElements.Create(page, "Score", TopRight, TopRight, new Vector2(300f, 104f), new Vector2(-30f, 30f), TopRight);
+        var pill = InterfaceElements.Create(page, "Score", TopRight, TopRight, new Vector2(290f, 104f), new Vector2(-30f, 30f), TopRight);
         pill.Add<Image>(static image =>
         {
             image.Color = OverlayPalette.Panel;
@@ -59,14 +59,14 @@ internal static class GameplayPageBuilder
             image.TakesPointerInput = false;
         });
         Icon(pill, "Coin", ImageShape.Coin, OverlayPalette.Gold, OverlayPalette.GoldRim, LeftMiddle, new Vector2(58f, 0f), 84f);
-        var text = InterfaceElements.Create(pill, "Value", RightMiddle, RightMiddle, new Vector2(190f, 100f), new Vector2(-26f, 0f), RightMiddle);
+        var text = InterfaceElements.Create(pill, "Value", LeftMiddle, LeftMiddle, new Vector2(190f, 100f), new Vector2(112f, 0f), LeftMiddle);
         return text.Add<Text>(static t =>
         {
             t.Content = "0";
             t.FontSize = 74f;
             t.Color = Color.White;
             t.Bold = true;
-            t.HorizontalAlignment = HorizontalTextAlignment.Right;
+            t.HorizontalAlignment = HorizontalTextAlignment.Left;
             t.OutlineWidth = 5f;
             t.OutlineColor = OverlayPalette.Ink;
         });

@@ -19,7 +19,7 @@ internal static class MainMenuPageBuilder
     {
         var page = Page(canvas, "MainMenuPage");
         HandHint(page);
-        var start = BigButton(page, "TapToStartButton", "TAP TO START", OverlayPalette.Start, new Vector2(0f, -300f), new Vector2(700f, 210f));
+        var start = BigButton(page, "TapToStartButton", "TAP TO START", OverlayPalette.Start, new Vector2(0f, -190f), new Vector2(700f, 210f));
         start.SceneObject.Add<ScalePunchAnimation>(static punch =>
         {
             punch._punchValue = new Vector3(0.09f, 0.09f, 0f);
@@ -30,14 +30,14 @@ internal static class MainMenuPageBuilder
 
     private static void HandHint(SceneObject page)
     {
-        var hint = InterfaceElements.Create(page, "HandHint", BottomCentre, BottomCentre, new Vector2(960f, 330f), new Vector2(0f, -560f), BottomCentre);
+        var hint = InterfaceElements.Create(page, "HandHint", BottomCentre, BottomCentre, new Vector2(960f, 310f), new Vector2(0f, -320f), BottomCentre);
         Caption(hint, "HintCaption", "HOLD AND DRAG TO STEER", 50f, OverlayPalette.Hint, TopCentre, new Vector2(960f, 70f), new Vector2(0f, 0f));
 
         var lines = new Transform[LineCount];
         for (var i = 0; i < LineCount; i++)
         {
             var x = (i - (LineCount - 1) * 0.5f) * LineSpacing;
-            var line = InterfaceElements.Create(hint, "Line" + i, TopCentre, TopCentre, new Vector2(96f, 22f), new Vector2(x, 130f));
+            var line = InterfaceElements.Create(hint, "Line" + i, TopCentre, TopCentre, new Vector2(96f, 22f), new Vector2(x, 110f));
             line.Add<Image>(static image =>
             {
                 image.Color = OverlayPalette.Hint;
@@ -48,9 +48,9 @@ internal static class MainMenuPageBuilder
             });
             lines[i] = line.Transform;
         }
-        var left = Icon(hint, "LeftArrow", ImageShape.Arrow, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(-410f, 130f), 96f, mirrored: true);
-        var right = Icon(hint, "RightArrow", ImageShape.Arrow, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(410f, 130f), 96f);
-        var hand = Icon(hint, "Hand", ImageShape.Hand, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(0f, 230f), 180f);
+        var left = Icon(hint, "LeftArrow", ImageShape.Arrow, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(-410f, 110f), 96f, mirrored: true);
+        var right = Icon(hint, "RightArrow", ImageShape.Arrow, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(410f, 110f), 96f);
+        var hand = Icon(hint, "Hand", ImageShape.Hand, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(0f, 200f), 160f);
 
         hint.Add<HandAnimation>(animation =>
         {

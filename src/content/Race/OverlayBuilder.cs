@@ -18,6 +18,25 @@ internal static class OverlayBuilder
         var (menu, start) = MainMenuPageBuilder.Build(canvas);
         var (win, winInner, next) = ResultPagesBuilder.BuildWin(canvas);
         var (lose, loseInner, restart) = ResultPagesBuilder.BuildLose(canvas);
+
+        gameplay.Page.Add<UIGameplayPage>(page => page._text = gameplay.Level);
+        gameplay.Page.Add<UIScore>(score =>
+        {
+            score._text = gameplay.Score;
+            score._animationDuration = 0.6f;
+        });
+        menu.Add<UIMainMenuPage>(page => page._tapToStartButton = start);
+        win.Add<UIWinPage>(page =>
+        {
+            page._innerContainer = winInner;
+            page._nextLevelButton = next;
+        });
+        lose.Add<UILosePage>(page =>
+        {
+            page._innerContainer = loseInner;
+            page._restartButton = restart;
+        });
+        canvas.Add<DebugStateDriver>();
         parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart);
     }
 }

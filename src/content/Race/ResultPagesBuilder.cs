@@ -8,7 +8,7 @@ namespace Kestrel.Content.Race;
 /// <summary>The win page (crown, title, confetti, next-level button) and the lose page (title, restart button).</summary>
 internal static class ResultPagesBuilder
 {
-    private const int ConfettiPieces = 70;
+    private const int ConfettiPieces = 90;
 
     public static (SceneObject Page, SceneObject Inner, Button Next) BuildWin(SceneObject canvas)
     {
@@ -16,8 +16,8 @@ internal static class ResultPagesBuilder
         var inner = Page(page, "InnerContainer", withGroup: false);
         Confetti(inner);
         Icon(inner, "Crown", ImageShape.Crown, OverlayPalette.Gold, OverlayPalette.GoldRim, TopCentre, new Vector2(0f, 560f), 230f);
-        Caption(inner, "Title", "LEVEL COMPLETE!", 118f, OverlayPalette.WinTitle, TopCentre, new Vector2(1040f, 150f), new Vector2(0f, 700f));
-        var next = BigButton(inner, "NextLevelButton", "NEXT LEVEL", OverlayPalette.Next, new Vector2(0f, -300f), new Vector2(700f, 210f));
+        Caption(inner, "Title", "LEVEL COMPLETE!", 96f, OverlayPalette.WinTitle, TopCentre, new Vector2(1040f, 150f), new Vector2(0f, 700f));
+        var next = BigButton(inner, "NextLevelButton", "NEXT LEVEL", OverlayPalette.Next, new Vector2(0f, -190f), new Vector2(700f, 210f));
         next.SceneObject.Add<ScalePunchAnimation>(static punch =>
         {
             punch._punchValue = new Vector3(0.07f, 0.07f, 0f);
@@ -32,7 +32,7 @@ internal static class ResultPagesBuilder
         var inner = Page(page, "InnerContainer", withGroup: false);
         Caption(inner, "Title", "YOU FELL!", 140f, OverlayPalette.LoseTitle, TopCentre, new Vector2(1040f, 170f), new Vector2(0f, 600f));
         Caption(inner, "Subtitle", "THE COURSE IS WAITING", 56f, OverlayPalette.Caption, TopCentre, new Vector2(1040f, 80f), new Vector2(0f, 780f));
-        var restart = BigButton(inner, "RestartButton", "RESTART", OverlayPalette.Restart, new Vector2(0f, -300f), new Vector2(700f, 210f));
+        var restart = BigButton(inner, "RestartButton", "RESTART", OverlayPalette.Restart, new Vector2(0f, -190f), new Vector2(700f, 210f));
         return (page, inner, restart);
     }
 
