@@ -1,6 +1,7 @@
 using System;
 using Bedrock;
 using Engine;
+using Kestrel.Content.Services;
 using Kestrel.Content.Showroom;
 using Kestrel.Content.Start;
 
@@ -21,9 +22,11 @@ public static class ContentScenes
     /// <summary>The scene a fresh run opens.</summary>
     public const string First = InitScene;
 
+    /// <summary>Registers the scenes, and with them the service starters that the settings asset names, in the running runtime.</summary>
     /// <exception cref="InvalidOperationException">A <see cref="SceneName"/> member has no builder here.</exception>
-    public static void Register(SceneLoader scenes)
+    public static void Register(SceneLoader scenes, ContentOptions? options = null)
     {
+        _ = options ?? new ContentOptions();
         foreach (var scene in Enum.GetValues<SceneName>())
         {
             var name = scene.ToString();
@@ -39,5 +42,7 @@ public static class ContentScenes
                     throw new InvalidOperationException($"The content builds no scene named {name}.");
             }
         }
+        // The settings asset names its starters; they must be known wherever the scenes are.
+        ServiceTemplates.Register(EngineRuntime.Current!.Templates);
     }
 }

@@ -1,3 +1,5 @@
+using Engine.Services;
+
 namespace Engine.Testing;
 
 public sealed class HeadlessHostOptions
@@ -15,4 +17,15 @@ public sealed class HeadlessHostOptions
 
     /// <summary>Passed on as <see cref="RuntimeOptions.ProbeHostOverride"/>.</summary>
     public string? ProbeHostOverride { get; init; }
+
+    /// <summary>Null keeps the runtime's own local stand-in, which records into "analytics.jsonl" in the data folder.</summary>
+    public IAnalyticsService? Analytics { get; init; }
+
+    /// <summary>Null keeps the runtime's own local stand-in, which succeeds on its first attempt.</summary>
+    public ISocialNetwork? SocialNetwork { get; init; }
+
+    /// <summary>Null keeps the runtime's own local stand-in.</summary>
+    public IAttributionService? Attribution { get; init; }
+
+    public bool AnalyticsEnabled { get; init; } = true;
 }

@@ -54,6 +54,12 @@ public class BedrockSettings : IJsonOnDeserialized
     /// <summary>The game's own persisted keys, after the framework's; absent (null) declares none.</summary>
     public List<EditorPrefsKey>? customPrefsKeys = new();
 
+    /// <summary>The install-attribution service's key for this application: 32 upper-case letters and digits, never logged in full.</summary>
+    public string attributionApiKey = string.Empty;
+
+    /// <summary>Whether the publisher's analytics records events; off, the run leaves no analytics file.</summary>
+    public bool analyticsEnabled = true;
+
     /// <summary>The settings, loaded from the resources on first use in a run (the defaults when there is no file); a write replaces them.</summary>
     /// <exception cref="System.IO.InvalidDataException">On first use: the shipped file is malformed.</exception>
     [field: ClearedOnRuntimeStart]
@@ -91,6 +97,7 @@ public class BedrockSettings : IJsonOnDeserialized
         serviceInitializers ??= new();
         sceneNames ??= new();
         customPrefsKeys ??= new();
+        attributionApiKey ??= string.Empty;
         for (var i = 0; i < customPrefsKeys.Count; i++)
         {
             if (customPrefsKeys[i] is null)

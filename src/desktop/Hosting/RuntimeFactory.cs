@@ -28,8 +28,10 @@ public static class RuntimeFactory
             Renderer = renderer,
             Audio = audio,
             ProbeHostOverride = Environment.GetEnvironmentVariable(ProbeHostVariable),
+            AnalyticsEnabled = options.AnalyticsEnabled,
+            SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
         });
-        ContentScenes.Register(runtime.Scenes);
+        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
         return runtime;
     }
 }

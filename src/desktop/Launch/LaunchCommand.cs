@@ -52,10 +52,27 @@ public static class LaunchCommand
             HelpName = "level",
         };
         logLevel.AcceptOnlyFromAmong("info", "warning", "error");
+        var noAnalytics = new Option<bool>("--no-analytics")
+        {
+            Description = "Record no analytics events (else they go to analytics.jsonl in the data folder; nothing is ever sent).",
+        };
+        var socialFailures = new Option<int>("--social-failures")
+        {
+            Description = "Let the local social network fail this many start-up attempts before it succeeds (default 0).",
+            HelpName = "count",
+            CustomParser = static result => WholeNumber(result, "--social-failures", 0, 1_000_000) ?? 0,
+        };
+        var resultScreens = new Option<string>("--result-screens")
+        {
+            Description = "After a race show the result 'pages' (default) or the animated 'prototype' screens.",
+            DefaultValueFactory = static _ => "pages",
+            HelpName = "kind",
+        };
+        resultScreens.AcceptOnlyFromAmong("pages", "prototype");
 
         var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse to steer; Escape pauses, F11 toggles fullscreen, F3 shows debug shapes.")
         {
-            width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel,
+            width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel, noAnalytics, socialFailures, resultScreens,
         };
         root.Validators.Add(result =>
         {
@@ -98,6 +115,9 @@ public static class LaunchCommand
                 "error" => LogLevel.Error,
                 _ => LogLevel.Info,
             },
+            AnalyticsEnabled = !parsed.GetValue(noAnalytics),
+            SocialNetworkFailures = parsed.GetValue(socialFailures),
+            PrototypeResultScreens = parsed.GetValue(resultScreens) == "prototype",
         });
     }
 

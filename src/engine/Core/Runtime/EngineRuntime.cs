@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Haptics;
 using Engine.Networking;
 using Engine.Physics;
+using Engine.Services;
 
 namespace Engine;
 
@@ -56,6 +57,14 @@ public sealed partial class EngineRuntime : IDisposable
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
         ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
+        AddSystem(AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log));
+        Analytics = options.Analytics ?? new LocalAnalyticsService(AnalyticsJournal);
+        SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
+        if (SocialNetwork is IFrameSystem socialFrames)
+        {
+            AddSystem(socialFrames);
+        }
+        Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
         AddSystem(Physics = new PhysicsWorld(Clock, Log));
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
@@ -101,6 +110,15 @@ public sealed partial class EngineRuntime : IDisposable
 
     /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
     public string? ProbeHostOverride { get; }
+
+    /// <summary>Where the local stand-ins of the outside services record what they were asked to send.</summary>
+    public AnalyticsJournal AnalyticsJournal { get; }
+
+    public IAnalyticsService Analytics { get; }
+
+    public ISocialNetwork SocialNetwork { get; }
+
+    public IAttributionService Attribution { get; }
 
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }

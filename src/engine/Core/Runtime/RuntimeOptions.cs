@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Haptics;
 using Engine.Networking;
+using Engine.Services;
 
 namespace Engine;
 
@@ -39,4 +40,22 @@ public sealed class RuntimeOptions
 
     /// <summary>The host the connectivity monitor checks instead of the one it is set up with; null or empty keeps that one.</summary>
     public string? ProbeHostOverride { get; init; }
+
+    /// <summary>
+    /// Whether the local analytics journal ("analytics.jsonl" in the data folder) records anything; off, no file
+    /// is made. Only the local stand-ins below use it.
+    /// </summary>
+    public bool AnalyticsEnabled { get; init; } = true;
+
+    /// <summary>The publisher's analytics; null records into the local journal (<see cref="LocalAnalyticsService"/>).</summary>
+    public IAnalyticsService? Analytics { get; init; }
+
+    /// <summary>The social network; null uses a <see cref="LocalSocialNetwork"/> that fails <see cref="SocialNetworkFailuresBeforeSuccess"/> times.</summary>
+    public ISocialNetwork? SocialNetwork { get; init; }
+
+    /// <summary>How many initialisations of the local social network fail before one succeeds; 0 in the shipped game.</summary>
+    public int SocialNetworkFailuresBeforeSuccess { get; init; }
+
+    /// <summary>The install attribution; null records connects into the local journal (<see cref="LocalAttributionService"/>).</summary>
+    public IAttributionService? Attribution { get; init; }
 }
