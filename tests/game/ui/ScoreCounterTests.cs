@@ -58,6 +58,7 @@ public sealed class ScoreCounterTests
     [InlineData(14.49f)]
     [InlineData(99_999.4f)]
     [InlineData(123_456.5f)]
+    [InlineData(2_000_000.4f)]
     [InlineData(-3.5f)]
     public void Whole_numbers_read_as_the_custom_format_0_writes_them(float value) =>
         Assert.Equal(value.ToString("0", CultureInfo.InvariantCulture), WholeNumberText.Of(value));
