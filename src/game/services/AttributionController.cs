@@ -21,6 +21,8 @@ public class AttributionController : Component
     {
         if (Instance.IsAlive())
         {
+            // Inactive at once, so the duplicate never gets a first frame before the deferred destruction.
+            SceneObject.SetActive(false);
             SceneObject.Destroy();
             return;
         }

@@ -51,6 +51,8 @@ public class PloverController : Component, IPloverController
     {
         if (Instance is EngineObject registered && registered.IsAlive())
         {
+            // Inactive at once, so the duplicate never gets a first frame before the deferred destruction.
+            SceneObject.SetActive(false);
             SceneObject.Destroy();
             return;
         }
