@@ -16,6 +16,7 @@ public static class BenchRunner
         new Cases.AudioPlayBench(),
         new Cases.RenderingBench(),
         new Cases.TweenBench(),
+        new Cases.CameraBench(),
         new Cases.NavigationBench(),
         new Cases.PhysicsBench(),
         new Cases.ShowroomDrawBench(),

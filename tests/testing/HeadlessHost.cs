@@ -2,7 +2,6 @@ using System;
 using System.IO;
 using Engine.Audio;
 using Engine.Haptics;
-using Engine.Networking;
 
 namespace Engine.Testing;
 
@@ -40,6 +39,7 @@ public sealed class HeadlessHost : IDisposable
             SocialNetwork = options.SocialNetwork,
             Attribution = options.Attribution,
             AnalyticsEnabled = options.AnalyticsEnabled,
+            ProbeHostOverride = options.ProbeHostOverride,
             LogToConsole = options.LogToConsole,
             LogToFile = false,
             MinimumLogLevel = LogLevel.Info,

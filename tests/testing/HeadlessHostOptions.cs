@@ -25,4 +25,7 @@ public sealed class HeadlessHostOptions
     public IAttributionService? Attribution { get; init; }
 
     public bool AnalyticsEnabled { get; init; } = true;
+
+    /// <summary>Passed on as <see cref="RuntimeOptions.ProbeHostOverride"/>.</summary>
+    public string? ProbeHostOverride { get; init; }
 }

@@ -11,20 +11,20 @@ namespace Bedrock;
 /// </summary>
 public class NetworkManager : Component
 {
-    /// <summary>Overrides <see cref="hostName"/>; every run on a development or CI machine points it at localhost.</summary>
-    public const string HostOverrideVariable = "KESTREL_PROBE_HOST";
-
     private const int ReplyTimeoutMilliseconds = 4999;
     private const float SecondsBetweenChecks = 1f;
 
-    /// <summary>The well-known public host whose reachability stands for the internet's.</summary>
+    /// <summary>The well-known public host whose reachability stands for the internet's; the runtime's <see cref="EngineRuntime.ProbeHostOverride"/> replaces it.</summary>
     public string hostName = "one.one.one.one";
 
     [RuntimeState]
     private bool _hasConnection;
 
-    [field: ClearedOnRuntimeStart]
-    public static NetworkManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static NetworkManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static NetworkManager? Instance => Singleton.Held(_instance);
 
     public event Action<bool>? OnChangeInternetAvailability;
 
@@ -45,15 +45,11 @@ public class NetworkManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance.IsAlive())
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
-            SceneObject.SetActive(false);
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
-        if (Environment.GetEnvironmentVariable(HostOverrideVariable) is { Length: > 0 } overridden)
+        if (EngineRuntime.Current!.ProbeHostOverride is { } overridden)
         {
             hostName = overridden;
         }

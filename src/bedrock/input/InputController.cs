@@ -14,8 +14,11 @@ public class InputController : Component, IInputController
     [RuntimeState]
     private MouseData _mouseData;
 
-    [field: ClearedOnRuntimeStart]
-    public static IInputController? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static IInputController? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static IInputController? Instance => Singleton.Held(_instance);
 
     public virtual MouseData MouseData => _mouseData;
 
@@ -27,13 +30,10 @@ public class InputController : Component, IInputController
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
         {
-            SceneObject.DestroyImmediately();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         EngineRuntime.Current!.Input.MultiTouchEnabled = false;
         _mouseData = MouseData.GetDefaultFromUpdate();
     }

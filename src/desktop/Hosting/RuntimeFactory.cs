@@ -10,6 +10,9 @@ namespace Kestrel.Desktop.Hosting;
 /// <summary>Builds the run's engine runtime from the command line and the backends, with the content's scenes registered.</summary>
 public static class RuntimeFactory
 {
+    /// <summary>Names the host the connectivity monitor checks instead of its own; development and CI machines point it at localhost.</summary>
+    public const string ProbeHostVariable = "KESTREL_PROBE_HOST";
+
     /// <summary>The shipped files: "resources" beside the executable.</summary>
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
 
@@ -26,6 +29,7 @@ public static class RuntimeFactory
             Audio = audio,
             AnalyticsEnabled = options.AnalyticsEnabled,
             SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
+            ProbeHostOverride = Environment.GetEnvironmentVariable(ProbeHostVariable),
         });
         ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
         return runtime;

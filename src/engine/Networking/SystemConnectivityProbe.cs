@@ -9,7 +9,7 @@ namespace Engine.Networking;
 
 /// <summary>
 /// The machine's own resolver and ping, both asynchronous. Requests really leave the machine unless they
-/// name the loopback host, so tests use <see cref="FakeConnectivityProbe"/> instead.
+/// name the loopback host, so tests script a probe of their own instead.
 /// </summary>
 public sealed class SystemConnectivityProbe : IConnectivityProbe
 {

@@ -55,6 +55,25 @@ public sealed class PloverTests : IDisposable
     }
 
     [Fact]
+    public void The_state_machine_reports_its_level_changes_through_the_registered_controller()
+    {
+        _rig.Start("Plover");
+        _rig.Host.RunUntil(() => _rig.GameSceneLoaded, 10, "the game scene");
+        var flow = new SceneObject("Flow").Add<GameManager>();
+        _rig.Host.RunFrame();
+
+        flow.SetGameState(GameState.Gameplay);
+        flow.SetGameState(GameState.Lose);
+        flow.SetGameState(GameState.MainMenu);
+        flow.SetGameState(GameState.Gameplay);
+        PlayerData.Level = 9;
+        flow.SetGameState(GameState.Win);
+
+        Assert.Same(PloverController.Instance, IPloverController.Registered);
+        Assert.Equal(["design game_start", "progression Start level_1", "progression Fail level_1", "progression Start level_1", "progression Complete level_10"], _rig.Sent());
+    }
+
+    [Fact]
     public void A_social_network_that_fails_twice_is_retried_once_a_frame_and_holds_the_first_scene_until_it_succeeds()
     {
         _rig.Social.FailuresBeforeSuccess = 2;

@@ -10,7 +10,7 @@ public sealed partial class EngineRuntime
     /// <item>physics: for each whole fixed step in the accumulator, physics-step hooks, then the physics world's step and trigger callbacks;</item>
     /// <item>first-frame hooks of components activated during the steps, then per-frame hooks;</item>
     /// <item>routines waiting for a frame, seconds or a condition; then tweens;</item>
-    /// <item>after-frame hooks;</item>
+    /// <item>after-frame hooks, then the animators, then the camera phase (virtual cameras and their brains);</item>
     /// <item>debug shapes and drawing, routines waiting for the end of the frame, deferred destruction, the store's flush.</item>
     /// </list>
     /// First-frame hooks run before physics as well as before the per-frame hooks, so that every component has
@@ -47,6 +47,8 @@ public sealed partial class EngineRuntime
         }
 
         Scene.RunAfterFrameHooks();
+        Animation.Run(Clock.Delta);
+        VirtualCameras.PlaceCameras();
         foreach (var system in _systems)
         {
             system.FrameEnded();

@@ -64,7 +64,9 @@ public sealed partial class EngineRuntime : IDisposable
             AddSystem(socialFrames);
         }
         Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
+        ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
         AddSystem(Physics = new PhysicsWorld(Clock, Log));
+        VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -115,12 +117,18 @@ public sealed partial class EngineRuntime : IDisposable
 
     public IAttributionService Attribution { get; }
 
+    /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
+    public string? ProbeHostOverride { get; }
+
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }
 
     public Navigation.NavigationSystem Navigation { get; }
 
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Virtual cameras and the brains that place real cameras from them, after the after-frame work.</summary>
+    public VirtualCameras.VirtualCameraDirector VirtualCameras { get; }
 
     internal RoutineScheduler Routines { get; }
 

@@ -55,4 +55,7 @@ public sealed class RuntimeOptions
 
     /// <summary>The install attribution; null records connects into the local journal (<see cref="LocalAttributionService"/>).</summary>
     public IAttributionService? Attribution { get; init; }
+
+    /// <summary>The host the connectivity monitor checks instead of the one it is set up with; null or empty keeps that one.</summary>
+    public string? ProbeHostOverride { get; init; }
 }

@@ -2,11 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Net;
 using System.Threading.Tasks;
+using Engine.Networking;
 
-namespace Engine.Networking;
+namespace Engine.Testing;
 
 /// <summary>
-/// A scripted network that sends nothing, for tests and offline runs. A host resolves to the addresses
+/// A scripted network that sends nothing, for tests and benchmarks. A host resolves to the addresses
 /// (or the error) scripted for it, by default to no addresses; an address replies after the delay scripted
 /// for it, by default never. Scripts apply to requests made after them. It remembers what it was asked.
 /// </summary>

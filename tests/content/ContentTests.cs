@@ -3,10 +3,9 @@ using Engine;
 using Engine.Haptics;
 using Engine.Testing;
 using Engine.UI;
-using Kestrel.Content;
 using Xunit;
 
-namespace Kestrel.Desktop.Tests;
+namespace Kestrel.Content.Tests;
 
 /// <summary>The shipped content, run headless on the real start-up path.</summary>
 public sealed class ContentTests
