@@ -15,6 +15,9 @@ public sealed class HeadlessHostOptions
 
     public bool LogToConsole { get; init; }
 
+    /// <summary>Passed on as <see cref="RuntimeOptions.ProbeHostOverride"/>.</summary>
+    public string? ProbeHostOverride { get; init; }
+
     /// <summary>Null keeps the runtime's own local stand-in, which records into "analytics.jsonl" in the data folder.</summary>
     public IAnalyticsService? Analytics { get; init; }
 
@@ -25,7 +28,4 @@ public sealed class HeadlessHostOptions
     public IAttributionService? Attribution { get; init; }
 
     public bool AnalyticsEnabled { get; init; } = true;
-
-    /// <summary>Passed on as <see cref="RuntimeOptions.ProbeHostOverride"/>.</summary>
-    public string? ProbeHostOverride { get; init; }
 }

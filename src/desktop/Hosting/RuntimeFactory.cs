@@ -27,9 +27,9 @@ public static class RuntimeFactory
             Input = input,
             Renderer = renderer,
             Audio = audio,
+            ProbeHostOverride = Environment.GetEnvironmentVariable(ProbeHostVariable),
             AnalyticsEnabled = options.AnalyticsEnabled,
             SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
-            ProbeHostOverride = Environment.GetEnvironmentVariable(ProbeHostVariable),
         });
         ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
         return runtime;

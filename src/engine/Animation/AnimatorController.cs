@@ -14,6 +14,7 @@ namespace Engine.Animation;
 /// triggers its conditions test.
 /// </para>
 /// </summary>
+[SharedAsset]
 public sealed partial class AnimatorController
 {
     private readonly List<Parameter> _parameters = new();

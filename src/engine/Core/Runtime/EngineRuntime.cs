@@ -56,6 +56,7 @@ public sealed partial class EngineRuntime : IDisposable
         AddSystem(Audio);
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
+        ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
         AddSystem(AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log));
         Analytics = options.Analytics ?? new LocalAnalyticsService(AnalyticsJournal);
         SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
@@ -64,7 +65,6 @@ public sealed partial class EngineRuntime : IDisposable
             AddSystem(socialFrames);
         }
         Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
-        ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
         AddSystem(Physics = new PhysicsWorld(Clock, Log));
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
@@ -108,6 +108,9 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>Host resolution and echo requests; by default the machine's own network.</summary>
     public IConnectivityProbe Network { get; }
 
+    /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
+    public string? ProbeHostOverride { get; }
+
     /// <summary>Where the local stand-ins of the outside services record what they were asked to send.</summary>
     public AnalyticsJournal AnalyticsJournal { get; }
 
@@ -116,9 +119,6 @@ public sealed partial class EngineRuntime : IDisposable
     public ISocialNetwork SocialNetwork { get; }
 
     public IAttributionService Attribution { get; }
-
-    /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
-    public string? ProbeHostOverride { get; }
 
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }

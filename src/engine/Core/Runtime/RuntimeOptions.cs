@@ -38,6 +38,9 @@ public sealed class RuntimeOptions
     /// <summary>Resolves hosts and sends echo requests; null uses the machine's network (<see cref="SystemConnectivityProbe"/>).</summary>
     public IConnectivityProbe? ConnectivityProbe { get; init; }
 
+    /// <summary>The host the connectivity monitor checks instead of the one it is set up with; null or empty keeps that one.</summary>
+    public string? ProbeHostOverride { get; init; }
+
     /// <summary>
     /// Whether the local analytics journal ("analytics.jsonl" in the data folder) records anything; off, no file
     /// is made. Only the local stand-ins below use it.
@@ -55,7 +58,4 @@ public sealed class RuntimeOptions
 
     /// <summary>The install attribution; null records connects into the local journal (<see cref="LocalAttributionService"/>).</summary>
     public IAttributionService? Attribution { get; init; }
-
-    /// <summary>The host the connectivity monitor checks instead of the one it is set up with; null or empty keeps that one.</summary>
-    public string? ProbeHostOverride { get; init; }
 }
