@@ -52,7 +52,7 @@ internal static class ResultScreensBuilder
             image.OutlineWidth = 6f;
             image.OutlineColor = Color.White;
         });
-        Label(unlock, "NEW COURSE UNLOCKED", 64f, Color.White);
+        Label(unlock, "NEW COURSE UNLOCKED", 54f, Color.White);
 
         var prompt = Prompt(root, "TAP TO CONTINUE");
         var button = TapAnywhere(root, "ContinueButton");
@@ -110,7 +110,7 @@ internal static class ResultScreensBuilder
         return title.Add<Text>(text =>
         {
             text.Content = content;
-            text.FontSize = 160f;
+            text.FontSize = 130f;
             text.Color = color;
             text.OutlineWidth = 8f;
             text.OutlineColor = ResultPalette.Ink;
