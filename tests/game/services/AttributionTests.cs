@@ -1,4 +1,5 @@
 using System;
+using Bedrock;
 using Engine;
 using Xunit;
 
@@ -15,9 +16,13 @@ public sealed class AttributionTests : IDisposable
     {
         _rig.Start("Attribution");
         var controller = Assert.IsType<AttributionController>(AttributionController.Instance);
-        Assert.False(_rig.GameSceneLoaded);
+        var requested = 0L;
+        SceneManager.Instance!.OnSceneLoadStartedEvent += _ => requested = GameTime.FrameCount;
+        Assert.Equal(0, requested);
 
-        // Loaded in the first poll, at the end of the first frame; the asynchronous load then takes a frame of its own.
+        // Loaded in the first poll, inside the start scene's creation: the first scene is asked for after one end-of-frame wait.
+        _rig.Host.RunFrame();
+        Assert.Equal(1, requested);
         _rig.Host.RunUntil(() => _rig.GameSceneLoaded, 3, "the game scene");
         Assert.Equal(1, _rig.Attribution.ConnectCount(ServicesRig.WellFormedKey));
 
