@@ -48,14 +48,8 @@ public class GameManager : Component
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            // Only the duplicate component goes, before it ever runs a frame; its object stays.
-            Enabled = false;
-            Destroy();
-            return;
-        }
-        instance = this;
+        // A duplicate removes only its component, before it ever runs a frame; its object stays.
+        Singleton.Claim(ref instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst);
     }
 
     protected override void OnFirstFrame() => SetGameState(GameState.MainMenu);

@@ -19,13 +19,6 @@ public class PlayerScore : Component
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            Enabled = false;
-            Destroy();
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossSceneLoads();
+        Singleton.Claim(ref instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads);
     }
 }

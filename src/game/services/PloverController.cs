@@ -19,9 +19,11 @@ public class PloverController : Component, IPloverController
     [ClearedOnRuntimeStart]
     private static bool _gameStartCalled;
 
-    /// <summary>The registered controller; null before start-up has created one.</summary>
-    [field: ClearedOnRuntimeStart]
-    public static IPloverController? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static IPloverController? _instance;
+
+    /// <summary>The registered controller; null before start-up has created one and once it is destroyed.</summary>
+    public static IPloverController? Instance => Singleton.Held(_instance);
 
     /// <summary>Sends "game_start" the first time it is called in the run, on whichever controller; later calls do nothing.</summary>
     public void AnalyticsSendGameStart()
@@ -49,13 +51,7 @@ public class PloverController : Component, IPloverController
 
     protected override void OnCreated()
     {
-        if (Instance is EngineObject registered && registered.IsAlive())
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
+        Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads);
     }
 
     private static IAnalyticsService Analytics => RuntimeServices.Analytics;
