@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
     private readonly FrameClock _clock;
     private readonly LogBook _log;
     private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _rigidBodies = new();
     private readonly List<PhysicsBody> _newBodies = new();
     private readonly List<ColliderShape> _pendingShapes = new();
     private readonly List<Collider> _scratchColliders = new();
@@ -76,7 +77,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        SyncBodies(dt);
+        SyncForStep(dt);
         _candidates.Clear();
         _world.Step(dt, multiThread: false);
         WriteBack();
@@ -89,6 +90,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var body in _bodies)
         {
+            body.Transform.RemoveListener(body);
             if (body.Owner is { } owner)
             {
                 owner.Keep(body);
@@ -96,6 +98,7 @@ public sealed partial class PhysicsWorld
             }
             foreach (var shape in body.Shapes)
             {
+                StopListening(shape);
                 shape.State = ColliderShapeState.Detached;
                 shape.Body = null;
                 shape.Shape = null;
@@ -106,6 +109,9 @@ public sealed partial class PhysicsWorld
             shape.State = ColliderShapeState.Detached;
         }
         _bodies.Clear();
+        _rigidBodies.Clear();
+        _dirty.Clear();
+        _active.Clear();
         _newBodies.Clear();
         _pendingShapes.Clear();
         ClearOverlaps();

@@ -12,7 +12,10 @@ namespace Kestrel;
 public class GameManager : Component
 {
     [ClearedOnRuntimeStart]
-    public static GameManager? instance;
+    private static GameManager? _instance;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's singletons spell their instance in camelCase.")]
+    public static GameManager? instance => Singleton.Held(_instance);
 
     [RuntimeState]
     internal GameState _gameState = GameState.None;
@@ -49,14 +52,14 @@ public class GameManager : Component
     protected override void OnCreated()
     {
         // A duplicate removes only its component, before it ever runs a frame; its object stays.
-        Singleton.Claim(ref instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst);
+        Singleton.Claim(ref _instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst);
     }
 
     protected override void OnFirstFrame() => SetGameState(GameState.MainMenu);
 
     private static void Report(GameState gameState)
     {
-        var controller = IPloverController.Registered;
+        var controller = PloverController.Instance;
         if (controller is null)
         {
             return;

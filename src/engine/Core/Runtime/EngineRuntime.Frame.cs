@@ -17,7 +17,7 @@ public sealed partial class EngineRuntime
     /// service replies →
     /// first frames → (per fixed step: physics-step hooks → physics world and triggers) → first frames and per-frame
     /// hooks → routines → tweens → navigation agents → after-frame hooks → animators → camera brain → particles →
-    /// audio output → analytics hand-over → debug-draw hooks (debug view only) → drawing → end-of-frame routines → destruction → store flush.
+    /// audio output → analytics hand-over → debug-draw hooks (debug view only) → drawing → end-of-frame routines → destruction → store flush (what changed, handed to its background writer).
     /// First-frame hooks run before physics as well as before the per-frame hooks, so that every component has had
     /// its first frame before its first physics step. Each phase is called here by name: a new phase goes into this
     /// list, not into a registration order.
@@ -96,7 +96,7 @@ public sealed partial class EngineRuntime
     {
         if (Store.IsDirty)
         {
-            Store.Flush();
+            Store.FlushInBackground();
         }
     }
 

@@ -11,13 +11,14 @@ namespace Engine;
 /// <summary>
 /// Owns everything of one run: the scene, clocks, random generator, scenes, application state, resources,
 /// log, key-value store and input, and steps frames. One runtime is current at a time
-/// (<see cref="Current"/>); creating it clears the statics marked <see cref="ClearedOnRuntimeStartAttribute"/>.
+/// (<see cref="Current"/>), and one per data folder across processes (<see cref="DataFolderLock"/>); creating it clears the statics marked <see cref="ClearedOnRuntimeStartAttribute"/>.
 /// </summary>
 public sealed partial class EngineRuntime : IDisposable
 {
     private readonly IInputSource? _inputSource;
     private readonly IFrameRenderer? _renderer;
     private readonly IDeliversReplies? _socialReplies;
+    private readonly DataFolderLock? _folderLock;
     private bool _disposed;
 
     public EngineRuntime(RuntimeOptions? options = null)
@@ -27,6 +28,8 @@ public sealed partial class EngineRuntime : IDisposable
         {
             throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
         }
+        // Before the log opens its file: a second run must not touch the first one's files.
+        _folderLock = options.DataDirectory is null ? null : DataFolderLock.Acquire(options.DataDirectory);
         StaticState.ClearAll();
         Current = this;
 
@@ -37,6 +40,7 @@ public sealed partial class EngineRuntime : IDisposable
             Log.OpenFile(Path.Combine(options.DataDirectory, "kestrel.log"));
         }
         Random = new RandomSource(options.Seed);
+        ClockSeed = options.ClockSeed ?? options.Seed;
         Scene = new SceneGraph(Log);
         Scenes = new SceneLoader(Scene, Log);
         Routines = new RoutineScheduler(Clock, Log);
@@ -75,6 +79,9 @@ public sealed partial class EngineRuntime : IDisposable
     public LogBook Log { get; }
 
     public RandomSource Random { get; }
+
+    /// <inheritdoc cref="RuntimeOptions.ClockSeed"/>
+    public int ClockSeed { get; }
 
     public SceneGraph Scene { get; }
 
@@ -145,11 +152,12 @@ public sealed partial class EngineRuntime : IDisposable
         Physics.Shutdown();
         try
         {
-            Store.Flush();
+            Store.Dispose();
         }
         finally
         {
             Log.Dispose();
+            _folderLock?.Dispose();
             if (Current == this)
             {
                 Current = null;
