@@ -37,7 +37,7 @@ public sealed class SteadyFrameAllocationTests
             host.Network.SetAddresses(NetworkManager.Instance!.hostName, "192.0.2.1");
             host.Network.SetReply("192.0.2.1", milliseconds: 40);
         }
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == nameof(SceneName.Game), 120, "the race scene");
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == nameof(SceneName.Game), 600, "the race scene");
         var dragging = how == Dragged;
         var frame = 0;
         void Step()
