@@ -17,6 +17,7 @@ public static class BenchRunner
         new Cases.RenderingBench(),
         new Cases.TweenBench(),
         new Cases.CameraBench(),
+        new Cases.RaceOverlayBench(),
         new Cases.NavigationBench(),
         new Cases.PhysicsBench(),
         new Cases.ShowroomDrawBench(),

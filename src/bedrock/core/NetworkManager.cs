@@ -51,7 +51,7 @@ public class NetworkManager : Component
         {
             return;
         }
-        if (EngineRuntime.Current!.ProbeHostOverride is { } overridden)
+        if (RuntimeServices.ProbeHostOverride is { } overridden)
         {
             hostName = overridden;
         }
@@ -62,7 +62,7 @@ public class NetworkManager : Component
     // same: a fresh routine, handle and text per check would allocate every second of a steady run.
     private IEnumerator<Wait> CheckRoutine()
     {
-        var probe = EngineRuntime.Current!.Network;
+        var probe = RuntimeServices.Network;
         var resolution = new HostResolution();
         IPAddress? address = null;
         var addressText = string.Empty;
