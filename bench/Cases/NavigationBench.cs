@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Navigation;
@@ -8,17 +9,24 @@ using Engine.Testing;
 namespace Kestrel.Bench.Cases;
 
 /// <summary>
-/// Baking a 20-chunk course (nav.bake.20) and six agents each computing and taking one path from its start to
-/// its end in one frame (nav.path.6).
+/// Baking a 20-chunk course again (nav.bake.20, the buffers and data of earlier bakes reused) and for the first
+/// time in a run (nav.bake.20.first: a fresh runtime each time, after one untimed bake for the JIT), and six
+/// agents each computing and taking one path from its start to its end in one frame (nav.path.6).
 /// </summary>
 public sealed class NavigationBench : IBenchCase
 {
     private const float TrackWidth = 8f;
 
-    public string[] Names => ["nav.bake.20", "nav.path.6"];
+    private const int FirstBakes = 12;
+
+    public string[] Names => ["nav.bake.20", "nav.bake.20.first", "nav.path.6"];
 
     public void Run(string prefix)
     {
+        if ("nav.bake.20.first".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            Report.Line("nav.bake.20.first", MeasureFirstBakes());
+        }
         using var host = new HeadlessHost();
         var root = new SceneObject("course");
         var end = BuildCourse(root, chunks: 20);
@@ -35,6 +43,33 @@ public sealed class NavigationBench : IBenchCase
         {
             PathsForSixAgents(end);
         }
+    }
+
+    /// <summary>Each sample bakes the course once in a runtime of its own, so the builder starts with no buffers.</summary>
+    private static BenchResult MeasureFirstBakes()
+    {
+        var perBake = new double[FirstBakes];
+        var allocated = 0L;
+        for (var sample = -1; sample < FirstBakes; sample++)
+        {
+            using var host = new HeadlessHost(new HeadlessHostOptions { LogToConsole = false });
+            var root = new SceneObject("course");
+            BuildCourse(root, chunks: 20);
+            var surface = root.Add<NavMeshSurface>(s => s.AgentRadius = 0.4f);
+            GC.Collect();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            surface.Bake();
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalNanoseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (sample >= 0)
+            {
+                perBake[sample] = elapsed;
+                allocated += bytes;
+            }
+        }
+        Array.Sort(perBake);
+        return new BenchResult(perBake[FirstBakes / 2], perBake[^1], (double)allocated / FirstBakes);
     }
 
     private static void PathsForSixAgents(float end)
