@@ -2,7 +2,6 @@ using System;
 using Bedrock;
 using Engine;
 using Engine.Audio;
-using Engine.Networking;
 using Engine.Testing;
 
 namespace Kestrel.Bench.Cases;

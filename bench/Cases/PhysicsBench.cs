@@ -71,7 +71,6 @@ public sealed class PhysicsBench : IBenchCase
     /// <summary>The race scene as game content builds it: scene objects with colliders and rigid bodies.</summary>
     private sealed class EngineRace
     {
-        private readonly IFrameSystem _physics;
         private readonly int _scale;
         private readonly RigidBody[] _racers;
         private readonly Transform[] _blades;
@@ -87,7 +86,6 @@ public sealed class PhysicsBench : IBenchCase
             _racers = new RigidBody[RaceLayout.Racers];
             _blades = new Transform[RaceLayout.Blades * scale];
             _sweepers = new Transform[RaceLayout.Sweepers * scale];
-            _physics = physics;
             _physicsWorld = physics;
             physics.Layers.SetName(8, "Ground");
             physics.Layers.SetName(9, "Racer");
@@ -177,7 +175,7 @@ public sealed class PhysicsBench : IBenchCase
             {
                 _sweepers[i].Rotation = RaceLayout.SweeperRotation(i, _time);
             }
-            _physics.PhysicsStep();
+            _physicsWorld.StepFixed();
         }
 
         private static SceneObject Place(string name, Vector3 position, int layer)

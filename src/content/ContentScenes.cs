@@ -1,24 +1,49 @@
+using System;
+using Bedrock;
 using Engine;
+using Kestrel.Content.Services;
 using Kestrel.Content.Showroom;
 using Kestrel.Content.Start;
 
 namespace Kestrel.Content;
 
-/// <summary>The scenes this content defines, registered with a runtime's scene loader by name.</summary>
+/// <summary>
+/// The scenes this content defines: one builder for each <see cref="SceneName"/> member, registered under the
+/// member's name. The enumeration is the one list of scenes; the names below are its members' names.
+/// </summary>
 public static class ContentScenes
 {
     /// <summary>The start scene: the framework's bootstrap and the loading screen.</summary>
-    public const string InitScene = "InitScene";
+    public const string InitScene = nameof(SceneName.InitScene);
 
     /// <summary>The race scene, which the settings asset names as the first scene to load.</summary>
-    public const string Game = "Game";
+    public const string Game = nameof(SceneName.Game);
 
     /// <summary>The scene a fresh run opens.</summary>
     public const string First = InitScene;
 
-    public static void Register(SceneLoader scenes)
+    /// <summary>Registers the scenes, and with them the service starters that the settings asset names, in the running runtime.</summary>
+    /// <exception cref="InvalidOperationException">A <see cref="SceneName"/> member has no builder here.</exception>
+    public static void Register(SceneLoader scenes, ContentOptions? options = null)
     {
-        scenes.Register(InitScene, StartScene.Build);
-        scenes.Register(Game, ShowroomScene.Build);
+        // The race scene is built for these options (RaceScene.Build) once it replaces the showroom as Game.
+        _ = options;
+        foreach (var scene in Enum.GetValues<SceneName>())
+        {
+            var name = scene.ToString();
+            switch (scene)
+            {
+                case SceneName.InitScene:
+                    scenes.Register(name, StartScene.Build);
+                    break;
+                case SceneName.Game:
+                    scenes.Register(name, ShowroomScene.Build);
+                    break;
+                default:
+                    throw new InvalidOperationException($"The content builds no scene named {name}.");
+            }
+        }
+        // The settings asset names its starters; they must be known wherever the scenes are.
+        ServiceTemplates.Register(RuntimeServices.Templates);
     }
 }

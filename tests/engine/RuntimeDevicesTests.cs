@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Haptics;
 using Engine.Networking;
+using Engine.Testing;
 using Xunit;
 
 namespace Engine.Tests;

@@ -2,13 +2,13 @@ using System;
 using System.IO;
 using Engine.Audio;
 using Engine.Haptics;
-using Engine.Networking;
 
 namespace Engine.Testing;
 
 /// <summary>
 /// A runtime with null backends for tests and benchmarks: a fresh temporary data folder, scripted input,
-/// silent audio, recorded haptics, a scripted network that sends nothing, and frames of a fixed length.
+/// silent audio, recorded haptics, a scripted network that sends nothing, the local (file-only) stand-ins of
+/// the outside services unless the options bring fakes, and frames of a fixed length.
 /// Dispose it to end the run and delete the folder.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -35,6 +35,11 @@ public sealed class HeadlessHost : IDisposable
             Audio = AudioBackend,
             Haptics = Haptics,
             ConnectivityProbe = Network,
+            ProbeHostOverride = options.ProbeHostOverride,
+            Analytics = options.Analytics,
+            SocialNetwork = options.SocialNetwork,
+            Attribution = options.Attribution,
+            AnalyticsEnabled = options.AnalyticsEnabled,
             LogToConsole = options.LogToConsole,
             LogToFile = false,
             MinimumLogLevel = LogLevel.Info,

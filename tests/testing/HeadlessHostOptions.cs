@@ -1,3 +1,5 @@
+using Engine.Services;
+
 namespace Engine.Testing;
 
 public sealed class HeadlessHostOptions
@@ -12,4 +14,18 @@ public sealed class HeadlessHostOptions
     public float FrameTime { get; init; } = HeadlessHost.DefaultFrameTime;
 
     public bool LogToConsole { get; init; }
+
+    /// <summary>Passed on as <see cref="RuntimeOptions.ProbeHostOverride"/>.</summary>
+    public string? ProbeHostOverride { get; init; }
+
+    /// <summary>Null keeps the runtime's own local stand-in, which records into "analytics.jsonl" in the data folder.</summary>
+    public IAnalyticsService? Analytics { get; init; }
+
+    /// <summary>Null keeps the runtime's own local stand-in, which succeeds on its first attempt.</summary>
+    public ISocialNetwork? SocialNetwork { get; init; }
+
+    /// <summary>Null keeps the runtime's own local stand-in.</summary>
+    public IAttributionService? Attribution { get; init; }
+
+    public bool AnalyticsEnabled { get; init; } = true;
 }

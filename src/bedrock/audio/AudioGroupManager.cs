@@ -20,8 +20,11 @@ public class AudioGroupManager : Component, IAudioGroupManager
     [field: RuntimeState]
     public IAudioGroup DefaultGroup { get; private set; } = null!;
 
-    [field: ClearedOnRuntimeStart]
-    public static IAudioGroupManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static IAudioGroupManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static IAudioGroupManager? Instance => Singleton.Held(_instance);
 
     public IAudioGroup? GetGroup(string? id)
     {
@@ -100,14 +103,10 @@ public class AudioGroupManager : Component, IAudioGroupManager
 
     protected override void OnCreated()
     {
-        if (Instance is not null)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
-            SceneObject.SetActive(false);
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         MusicGroup = GetGroup(Constants.MusicGroupID)!;
         DefaultGroup = GetGroup(Constants.DefaultGroupID)!;
         if (TimeManager.Instance is { } time)

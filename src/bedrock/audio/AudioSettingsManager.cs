@@ -12,8 +12,11 @@ public class AudioSettingsManager : Component, IAudioSettingsManager
 {
     private readonly AudioSettingsLayer _settings = new();
 
-    [field: ClearedOnRuntimeStart]
-    public static IAudioSettingsManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static IAudioSettingsManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static IAudioSettingsManager? Instance => Singleton.Held(_instance);
 
     public IAudioSettingsLayer Settings => _settings;
 
@@ -29,13 +32,10 @@ public class AudioSettingsManager : Component, IAudioSettingsManager
     /// <exception cref="InvalidOperationException">The audio group manager or the data manager does not exist yet (after this manager has registered itself).</exception>
     protected override void OnCreated()
     {
-        if (Instance is not null)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
         {
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         var music = (AudioGroupManager.Instance
             ?? throw new InvalidOperationException("The audio settings need the music group; create the AudioGroupManager first.")).MusicGroup;
         var stored = Data;

@@ -18,8 +18,11 @@ public class AudioStreamManager : Component, IAudioStreamManager
     [RuntimeState]
     private Pool? _audioStreamPool;
 
-    [field: ClearedOnRuntimeStart]
-    public static IAudioStreamManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static IAudioStreamManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static IAudioStreamManager? Instance => Singleton.Held(_instance);
 
     public AudioStream.Builder GetStreamBuilder()
     {
@@ -35,13 +38,10 @@ public class AudioStreamManager : Component, IAudioStreamManager
 
     protected override void OnCreated()
     {
-        if (Instance is not null)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
         {
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         var template = new SceneObject(TemplateName);
         var source = template.Add<AudioSource>();
         source.SpatialBlend = 0f;

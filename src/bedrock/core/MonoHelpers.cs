@@ -10,8 +10,11 @@ namespace Bedrock;
 /// </summary>
 public class MonoHelpers : Component
 {
-    [field: ClearedOnRuntimeStart]
-    public static MonoHelpers? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static MonoHelpers? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static MonoHelpers? Instance => Singleton.Held(_instance);
 
     /// <summary>Every frame, with the per-frame hooks.</summary>
     public event Action? OnUpdate;
@@ -27,14 +30,10 @@ public class MonoHelpers : Component
 
     protected override void OnCreated()
     {
-        if (Instance.IsAlive())
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
-            SceneObject.SetActive(false);
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
     }
 
     protected override void OnFrame() => OnUpdate?.Invoke();

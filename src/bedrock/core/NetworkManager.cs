@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine;
+using Engine.Networking;
 
 namespace Bedrock;
 
@@ -11,20 +12,20 @@ namespace Bedrock;
 /// </summary>
 public class NetworkManager : Component
 {
-    /// <summary>Overrides <see cref="hostName"/>; every run on a development or CI machine points it at localhost.</summary>
-    public const string HostOverrideVariable = "KESTREL_PROBE_HOST";
-
     private const int ReplyTimeoutMilliseconds = 4999;
     private const float SecondsBetweenChecks = 1f;
 
-    /// <summary>The well-known public host whose reachability stands for the internet's.</summary>
+    /// <summary>The well-known public host whose reachability stands for the internet's; the runtime's <see cref="EngineRuntime.ProbeHostOverride"/> replaces it.</summary>
     public string hostName = "one.one.one.one";
 
     [RuntimeState]
     private bool _hasConnection;
 
-    [field: ClearedOnRuntimeStart]
-    public static NetworkManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static NetworkManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static NetworkManager? Instance => Singleton.Held(_instance);
 
     public event Action<bool>? OnChangeInternetAvailability;
 
@@ -45,49 +46,50 @@ public class NetworkManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance.IsAlive())
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
-            SceneObject.SetActive(false);
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
-        if (Environment.GetEnvironmentVariable(HostOverrideVariable) is { Length: > 0 } overridden)
+        if (RuntimeServices.ProbeHostOverride is { } overridden)
         {
             hostName = overridden;
         }
         StartRoutine(CheckRoutine());
     }
 
+    // One routine checks for ever, on one resolution handle: a fresh routine and handle per check would
+    // allocate every second of a steady run.
     private IEnumerator<Wait> CheckRoutine()
     {
-        var probe = EngineRuntime.Current!.Network;
-        var resolution = probe.ResolveHost(hostName);
-        while (!resolution.IsDone)
+        var probe = RuntimeServices.Network;
+        var resolution = new HostResolution();
+        while (true)
         {
-            yield return Wait.NextFrame;
-        }
-        if (resolution.Error is { } error)
-        {
-            Log.Exception(error);
-            HasConnection = false;
-        }
-        else if (resolution.Addresses.Count == 0)
-        {
-            HasConnection = false;
-        }
-        else
-        {
-            var echo = probe.SendEcho(resolution.Addresses[0].ToString());
-            while (!echo.IsDone && echo.ElapsedMilliseconds <= ReplyTimeoutMilliseconds)
+            probe.ResolveHost(hostName, resolution);
+            while (!resolution.IsDone)
             {
                 yield return Wait.NextFrame;
             }
-            HasConnection = echo.IsDone;
-            echo.Release();
+            if (resolution.Error is { } error)
+            {
+                Log.Exception(error);
+                HasConnection = false;
+            }
+            else if (resolution.Addresses.Count == 0)
+            {
+                HasConnection = false;
+            }
+            else
+            {
+                var echo = probe.SendEcho(resolution.Addresses[0].ToString());
+                while (!echo.IsDone && echo.ElapsedMilliseconds <= ReplyTimeoutMilliseconds)
+                {
+                    yield return Wait.NextFrame;
+                }
+                HasConnection = echo.IsDone;
+                echo.Release();
+            }
+            yield return Wait.Seconds(SecondsBetweenChecks);
         }
-        yield return Wait.Seconds(SecondsBetweenChecks);
-        StartRoutine(CheckRoutine());
     }
 }

@@ -7,15 +7,22 @@ namespace Bedrock;
 /// <summary>
 /// The scene switcher. Each load raises one started event, then for an asynchronous load one progress event
 /// per frame while it runs, then one ended event; a newer request interrupts a running asynchronous load,
-/// reporting <see cref="LoadSceneResult.Interrupted"/> with the newly requested name.
+/// reporting <see cref="LoadSceneResult.Interrupted"/> with the newly requested name. A load whose builder fails
+/// ends with <see cref="LoadSceneResult.Failed"/> and the old scene stays; a load whose new scene had creation
+/// hooks that threw ends with <see cref="LoadSceneResult.Success"/> (the new scene is current, built whole
+/// apart from what those hooks left undone) after a warning naming the count; each failure is logged as an error
+/// naming its component and object.
 /// </summary>
 public class SceneManager : Component, ISceneManager
 {
     [RuntimeState]
     private RoutineHandle _loadRoutine;
 
-    [field: ClearedOnRuntimeStart]
-    public static ISceneManager? Instance { get; set; }
+    [ClearedOnRuntimeStart]
+    private static ISceneManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static ISceneManager? Instance => Singleton.Held(_instance);
 
     public event Action<SceneName>? OnSceneLoadStartedEvent;
 
@@ -27,7 +34,7 @@ public class SceneManager : Component, ISceneManager
     internal bool IsLoading => _loadRoutine.IsRunning;
 
     /// <summary>The engine's active scene as a member; throws when its name is not one.</summary>
-    public SceneName CurrentScene => SceneNames.Parse(EngineRuntime.Current!.Scenes.ActiveSceneName);
+    public SceneName CurrentScene => SceneNames.Parse(SceneLoading.ActiveSceneName);
 
     public void ChangeScene(string sceneName, bool async) => ChangeScene(SceneNames.Parse(sceneName), async);
 
@@ -47,7 +54,7 @@ public class SceneManager : Component, ISceneManager
         }
         try
         {
-            EngineRuntime.Current!.Scenes.Load(sceneName.ToString());
+            SceneLoading.Load(sceneName.ToString());
         }
         catch (Exception exception)
         {
@@ -55,18 +62,16 @@ public class SceneManager : Component, ISceneManager
             OnSceneLoadEndedEvent?.Invoke(LoadSceneResult.Failed, sceneName);
             return;
         }
+        ReportFailedCreationHooks(sceneName, SceneLoading.FailedCreationHooks);
         OnSceneLoadEndedEvent?.Invoke(LoadSceneResult.Success, sceneName);
     }
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
         {
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
     }
 
     private IEnumerator<Wait> LoadRoutine(SceneName sceneName)
@@ -74,7 +79,7 @@ public class SceneManager : Component, ISceneManager
         SceneLoadOperation? operation = null;
         try
         {
-            operation = EngineRuntime.Current!.Scenes.LoadAsync(sceneName.ToString());
+            operation = SceneLoading.LoadAsync(sceneName.ToString());
         }
         catch (Exception exception)
         {
@@ -92,6 +97,22 @@ public class SceneManager : Component, ISceneManager
         {
             Log.Error($"Loading scene '{sceneName}' was cancelled by another load.");
         }
+        if (succeeded)
+        {
+            ReportFailedCreationHooks(sceneName, operation!.FailedCreationHooks);
+        }
         OnSceneLoadEndedEvent?.Invoke(succeeded ? LoadSceneResult.Success : LoadSceneResult.Failed, sceneName);
+    }
+
+    /// <summary>
+    /// A scene whose creation hooks threw is current all the same, so it ends with Success; this warning ties the
+    /// errors logged for each failed component to the load.
+    /// </summary>
+    private static void ReportFailedCreationHooks(SceneName sceneName, int failed)
+    {
+        if (failed > 0)
+        {
+            Log.Warning($"Scene '{sceneName}' is current, but {failed} creation hook(s) of its components failed; see the errors above.");
+        }
     }
 }

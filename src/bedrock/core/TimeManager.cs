@@ -12,17 +12,26 @@ public class TimeManager : Component, ITimeManager
     [RuntimeState]
     private bool _isPaused;
 
-    [field: ClearedOnRuntimeStart]
-    public static ITimeManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static ITimeManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static ITimeManager? Instance => Singleton.Held(_instance);
 
     public float LastTimeScale { get; private set; }
 
     /// <summary>The engine's time scale (0 while paused); a write while paused only changes what an unpause restores.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative or not finite; nothing changes.</exception>
     public float Timescale
     {
         get => GameTime.TimeScale;
         set
         {
+            // Checked here, not only by the engine: while paused the value is only kept, and a bad one would throw at the unpause.
+            if (!(value >= 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0.");
+            }
             if (!_isPaused)
             {
                 GameTime.TimeScale = value;
@@ -49,13 +58,10 @@ public class TimeManager : Component, ITimeManager
 
     protected override void OnCreated()
     {
-        if (Instance is not null)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
         {
-            SceneObject.DestroyImmediately();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         LastTimeScale = GameTime.TimeScale;
         _isPaused = LastTimeScale == 0f;
     }

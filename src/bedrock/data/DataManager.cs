@@ -26,8 +26,11 @@ public class DataManager : Component, IDataManager
     [field: RuntimeState]
     public virtual DataContainer DataContainer { get => field ?? throw NotCreated(); private set; }
 
-    [field: ClearedOnRuntimeStart]
-    public static IDataManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static IDataManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static IDataManager? Instance => Singleton.Held(_instance);
 
     /// <summary>The plain store for <see cref="PrefsContainerType.Open"/>, the tamper-evident one for <see cref="PrefsContainerType.Encrypted"/>, else null.</summary>
     public IPrefsManager? GetManager(PrefsContainerType prefsContainerType) => prefsContainerType switch
@@ -44,13 +47,10 @@ public class DataManager : Component, IDataManager
     /// <exception cref="System.IO.InvalidDataException">The tamper-evident store's secrets file is missing or malformed.</exception>
     protected override void OnCreated()
     {
-        if (Instance is not null)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
         {
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         var jsonManager = JsonManager.Instance
             ?? throw new InvalidOperationException("The data manager takes its converter from the JSON service; create the JsonManager first.");
         DefaultJsonConverter = jsonManager.JsonClient;

@@ -8,8 +8,11 @@ public class JsonManager : Component
     [RuntimeState]
     private JsonClient? _jsonClient;
 
-    [field: ClearedOnRuntimeStart]
-    public static JsonManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static JsonManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static JsonManager? Instance => Singleton.Held(_instance);
 
     /// <summary>The backend; null when the settings name none.</summary>
     public JsonClient? JsonClient => _jsonClient;
@@ -27,13 +30,10 @@ public class JsonManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance.IsAlive())
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
         {
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         Init();
     }
 }

@@ -8,8 +8,11 @@ public class TapticManager : Component
     [RuntimeState]
     private TapticClient? _tapticClient;
 
-    [field: ClearedOnRuntimeStart]
-    public static TapticManager? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static TapticManager? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static TapticManager? Instance => Singleton.Held(_instance);
 
     /// <summary>Plays one pulse, or nothing when haptics are off or there is no backend.</summary>
     public void Call(TapticType tapticType)
@@ -25,14 +28,10 @@ public class TapticManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance.IsAlive())
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
-            SceneObject.SetActive(false);
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
         Init();
     }
 }

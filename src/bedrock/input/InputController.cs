@@ -14,8 +14,11 @@ public class InputController : Component, IInputController
     [RuntimeState]
     private MouseData _mouseData;
 
-    [field: ClearedOnRuntimeStart]
-    public static IInputController? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static IInputController? _instance;
+
+    /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
+    public static IInputController? Instance => Singleton.Held(_instance);
 
     public virtual MouseData MouseData => _mouseData;
 
@@ -27,20 +30,17 @@ public class InputController : Component, IInputController
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
         {
-            SceneObject.DestroyImmediately();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
-        EngineRuntime.Current!.Input.MultiTouchEnabled = false;
+        GameInput.MultiTouchEnabled = false;
         _mouseData = MouseData.GetDefaultFromUpdate();
     }
 
     protected override void OnFrame()
     {
-        var input = EngineRuntime.Current!.Input;
+        var input = GameInput.State;
         if (input.PointerWentDown)
         {
             _mouseData = MouseData.GetDefaultFromUpdate();

@@ -13,8 +13,11 @@ public class Pool : Component, IPool
 {
     private const string CopyNameFormat = "Pooled_{0}_{1}";
 
-    private SceneObject? _template;
-    private int _initialCount;
+    /// <summary>The template every copy is made from; authored, or set by <see cref="Create"/>.</summary>
+    internal SceneObject? _template;
+
+    /// <summary>How many copies the pool tops itself up to when it is created; authored, or set by <see cref="Create"/>.</summary>
+    internal int _initialCount;
 
     [RuntimeState]
     private readonly List<SceneObject> _allItemsList = new();
@@ -27,20 +30,14 @@ public class Pool : Component, IPool
 
     public SceneObject? Template => _template;
 
-    /// <summary>Authoring: the template and the count the pool tops itself up to when it is created.</summary>
-    public void Configure(SceneObject template, int initialCount)
-    {
-        _template = template;
-        _initialCount = initialCount;
-    }
-
     /// <summary>Creates a pool on a new root object named <paramref name="objectName"/>, holding <paramref name="initialCount"/> free copies.</summary>
     public static Pool Create(SceneObject template, int initialCount, string objectName)
     {
-        var pool = new SceneObject(objectName).Add<Pool>();
-        pool.Configure(template, initialCount);
-        pool.InitializeItems();
-        return pool;
+        return new SceneObject(objectName).Add<Pool>(pool =>
+        {
+            pool._template = template;
+            pool._initialCount = initialCount;
+        });
     }
 
     public virtual SceneObject Get()

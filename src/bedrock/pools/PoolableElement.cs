@@ -8,7 +8,8 @@ namespace Bedrock;
 [SuppressMessage("Style", "IDE1006", Justification = "The pool's notification names are fixed by the framework's contract.")]
 public class PoolableElement : Component, IPoolable
 {
-    /// <summary>The pool that made this copy; set by the pool right after it made the copy.</summary>
+    /// <summary>The pool that made this copy; set by the pool right after it made the copy. A copy of a copy is in no pool.</summary>
+    [field: RuntimeState]
     public IPool? Pool { get; set; }
 
     /// <summary>Raised each time the copy is handed out, after it was activated.</summary>

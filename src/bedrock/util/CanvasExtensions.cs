@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Bedrock;
@@ -10,17 +10,19 @@ public static class CanvasExtensions
     /// Where to put <paramref name="rectTransform"/> to sit over <paramref name="worldPosition"/>: the main
     /// camera's window position of the point (pixels from the top left, the frame the interface and
     /// <see cref="RectTransform.SetPivotScreenPosition"/> use), with the depth along the camera as z.
-    /// Canvases here always overlay the screen, so no canvas camera is involved. Without a main camera the
-    /// point cannot be placed and zero is returned.
+    /// Canvases here always overlay the screen, so no canvas camera is involved.
     /// </summary>
     /// <exception cref="System.ArgumentException">The element is not on a canvas.</exception>
+    /// <exception cref="System.InvalidOperationException">There is no main camera to place the point with.</exception>
     public static Vector3 GetRectPositionFromWorldPosition(Vector3 worldPosition, RectTransform rectTransform)
     {
         if (rectTransform.SceneObject.GetInParents<Canvas>() is null)
         {
             throw new System.ArgumentException($"'{rectTransform.SceneObject.Name}' is not on a canvas.", nameof(rectTransform));
         }
-        var camera = EngineRuntime.Current?.Rendering.MainCamera;
-        return camera is null ? Vector3.Zero : camera.WorldToWindowPoint(worldPosition);
+        // A fault of the scene, not a place: zero would put the element in the window's corner without a word.
+        var camera = Display.MainCamera
+            ?? throw new System.InvalidOperationException($"There is no main camera to place '{rectTransform.SceneObject.Name}' over a world point with.");
+        return camera.WorldToWindowPoint(worldPosition);
     }
 }

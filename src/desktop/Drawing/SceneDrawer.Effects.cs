@@ -87,6 +87,9 @@ internal sealed unsafe partial class SceneDrawer
                         Raylib.DrawLine3D(Vector3.Transform(_boxCorners[_boxEdges[i]], world), Vector3.Transform(_boxCorners[_boxEdges[i + 1]], world), color);
                     }
                     break;
+                case DebugShapeKind.Line:
+                    Raylib.DrawLine3D(Vector3.Transform(shape.Center, shape.Matrix), Vector3.Transform(shape.Size, shape.Matrix), color);
+                    break;
                 case DebugShapeKind.WireSphere:
                     DrawCircle(world, Vector3.UnitX, Vector3.UnitY, color);
                     DrawCircle(world, Vector3.UnitY, Vector3.UnitZ, color);

@@ -37,6 +37,11 @@ internal sealed class UIPainter
 
     private static void DrawImage(Image image, in UIDrawItem item)
     {
+        if (image.Shape != ImageShape.Rectangle)
+        {
+            ShapePainter.Draw(image, item);
+            return;
+        }
         var rect = item.ScreenRect;
         var width = image.Filled ? rect.Width * image.FillAmount : rect.Width;
         if (width <= 0f)

@@ -10,6 +10,9 @@ namespace Kestrel.Desktop.Hosting;
 /// <summary>Builds the run's engine runtime from the command line and the backends, with the content's scenes registered.</summary>
 public static class RuntimeFactory
 {
+    /// <summary>Names the host the connectivity monitor checks instead of its own; development and CI machines point it at localhost.</summary>
+    public const string ProbeHostVariable = "KESTREL_PROBE_HOST";
+
     /// <summary>The shipped files: "resources" beside the executable.</summary>
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
 
@@ -24,8 +27,11 @@ public static class RuntimeFactory
             Input = input,
             Renderer = renderer,
             Audio = audio,
+            ProbeHostOverride = Environment.GetEnvironmentVariable(ProbeHostVariable),
+            AnalyticsEnabled = options.AnalyticsEnabled,
+            SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
         });
-        ContentScenes.Register(runtime.Scenes);
+        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
         return runtime;
     }
 }

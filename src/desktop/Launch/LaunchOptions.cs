@@ -26,4 +26,13 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>Whether the local analytics record is written ("analytics.jsonl" in the data folder).</summary>
+    public bool AnalyticsEnabled { get; init; } = true;
+
+    /// <summary>How many social-network initialisations fail before one succeeds, to try the retry path; 0 normally.</summary>
+    public int SocialNetworkFailures { get; init; }
+
+    /// <summary>Show the animated prototype result screens instead of the win and lose pages.</summary>
+    public bool PrototypeResultScreens { get; init; }
 }

@@ -7,6 +7,7 @@ namespace Engine.Audio;
 /// backend that makes real sound. Immutable, so one clip is shared by every source that plays it.
 /// A clip without samples still has a length: headless, a source plays it for that long in silence.
 /// </summary>
+[SharedAsset]
 public sealed class AudioClip
 {
     private readonly short[] _samples;

@@ -17,7 +17,7 @@ namespace Engine.Physics;
 /// </list>
 /// Bodies never sleep, so a body that code has just moved or given a velocity always moves in the next step.
 /// </summary>
-public sealed partial class PhysicsWorld : IFrameSystem
+public sealed partial class PhysicsWorld
 {
     /// <summary>A pose written by code that moves a body further than this (world units) within one step is a teleport.</summary>
     public const float TeleportDistance = 2f;
@@ -66,7 +66,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Bodies in the simulation, static colliders' bodies included.</summary>
     internal int BodyCount => _bodies.Count;
 
-    void IFrameSystem.PhysicsStep() => Step(_clock.FixedStep);
+    /// <summary>The frame's physics-world phase: one fixed step.</summary>
+    internal void StepFixed() => Step(_clock.FixedStep);
 
     /// <summary>One step of <paramref name="dt"/> seconds: synchronise, simulate (single-threaded), write back, report triggers.</summary>
     internal void Step(float dt)
@@ -85,7 +86,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>Forgets every body before the Jitter world frees its memory, so later reads of a component stay safe.</summary>
-    void IFrameSystem.Shutdown()
+    internal void Shutdown()
     {
         foreach (var body in _bodies)
         {

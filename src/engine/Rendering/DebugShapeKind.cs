@@ -6,4 +6,7 @@ public enum DebugShapeKind
     Box,
     WireSphere,
     WireBox,
+
+    /// <summary>A straight line from <see cref="DebugShape.Center"/> to <see cref="DebugShape.Size"/>, both points in the shape's matrix space.</summary>
+    Line,
 }

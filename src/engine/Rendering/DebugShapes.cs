@@ -42,6 +42,9 @@ public sealed class DebugShapes
 
     public void DrawWireBox(Vector3 center, Vector3 size) => Add(DebugShapeKind.WireBox, center, size);
 
+    /// <summary>A line from <paramref name="from"/> to <paramref name="to"/> (in <see cref="Matrix"/>'s space), such as a leg of a path.</summary>
+    public void DrawLine(Vector3 from, Vector3 to) => Add(DebugShapeKind.Line, from, to);
+
     internal void BeginFrame()
     {
         _count = 0;

@@ -7,6 +7,7 @@ namespace Engine.Rendering;
 /// coordinates, and whether it is see-through. Materials are shared by reference; a renderer's
 /// <see cref="MeshRenderer.Material"/> hands out a copy of its own so that recolouring one object leaves the rest.
 /// </summary>
+[SharedAsset]
 public sealed class Material
 {
     public Material()

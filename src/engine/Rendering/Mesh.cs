@@ -12,6 +12,7 @@ namespace Engine.Rendering;
 /// which in world numbers means <c>Vector3.Cross(b - a, c - a)</c> points into the surface, against its normal.
 /// </para>
 /// </summary>
+[SharedAsset]
 public sealed partial class Mesh
 {
     /// <summary>The most vertices a mesh can hold with 16-bit indices.</summary>

@@ -35,6 +35,23 @@ public sealed class Text3D : Component, IRenderListItem
     /// <summary>Which part of the text sits over the anchor, horizontally; vertically the text is centred on it.</summary>
     public HorizontalTextAlignment Alignment { get; set; } = HorizontalTextAlignment.Center;
 
+    /// <summary>Fill of a rounded backing behind the text; fully transparent (the default) draws none.</summary>
+    public Color BackingColor { get; set; } = Color.Clear;
+
+    /// <summary>Space in window pixels between the text and the backing's edge, horizontally and vertically.</summary>
+    public Vector2 BackingPadding { get; set; } = new(12f, 5f);
+
+    /// <summary>How round the backing's corners are: 0 square, 1 fully round ends.</summary>
+    public float BackingRoundness { get; set; } = 1f;
+
+    /// <summary>The marker drawn beside the text while its object is active; set by the marker itself.</summary>
+    public LabelBadge? Badge => _badge;
+
+    [RuntimeState]
+    private LabelBadge? _badge;
+
+    internal void SetBadge(LabelBadge? badge) => _badge = badge;
+
     /// <summary>World-space offset of the anchor from the object's position (not turned with the object).</summary>
     public Vector3 Offset { get; set; }
 

@@ -7,6 +7,7 @@ namespace Engine.Rendering;
 /// the renderer generates its pixels once with <see cref="WritePixels"/> and keeps them by identity, so share one
 /// instance wherever the same pattern is meant. The material's colour tints it.
 /// </summary>
+[SharedAsset]
 public sealed class Texture
 {
     public const int MaxSize = 1024;

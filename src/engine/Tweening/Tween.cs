@@ -20,8 +20,11 @@ public readonly struct Tween
         _generation = node.Generation;
     }
 
-    /// <summary>True from the start (including a delay) until the tween completes or is killed.</summary>
-    public bool IsPlaying => _node is not null && _node.Generation == _generation && _node.Alive;
+    /// <summary>
+    /// True from the start (including a delay) until the tween completes, is killed, or its owner (target) is
+    /// destroyed: from that moment the handle is stale and the tween ends silently in the next tween pass.
+    /// </summary>
+    public bool IsPlaying => _node is not null && _node.Generation == _generation && _node.Alive && !_node.EndedByDestruction;
 
     /// <summary>The node while this handle still refers to it.</summary>
     internal TweenNode? Node => IsPlaying ? _node : null;

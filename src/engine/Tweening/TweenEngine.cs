@@ -15,14 +15,18 @@ namespace Engine.Tweening;
 /// takes its first step in the next frame's pass.
 /// </para>
 /// <para>
-/// A tween whose target (the scene object, component or transform it animates, or the one given to
-/// <see cref="Tween.SetTarget"/>) was destroyed ends silently at its next step: no value, no callbacks; a
-/// sequence ends so with the first of its steps' targets to go.
+/// Every tween has an owner where one can be named: the transform, canvas group or image it animates, or the
+/// component it was started from (the overloads taking a <see cref="Component"/> owner), or the one given to
+/// <see cref="Tween.SetTarget"/>. Destroying the owner kills its tweens silently: the handles stop playing at
+/// once, and the tweens end in the next pass with no value and no callbacks; a sequence ends so with the first
+/// of its own or its steps' owners to go. Start tweens and delayed calls of a component with its overloads, so
+/// that they cannot outlive it (a scene switch destroys it). Tweens of an inactive object keep running: a
+/// deactivated object is not destroyed, and pooled obstacles keep their motion while they wait.
 /// Exceptions in callbacks are logged and the tween goes on. Tweens are pooled: starting and running them
 /// allocates nothing once the pool has grown to the number playing at once.
 /// </para>
 /// </summary>
-public sealed partial class TweenEngine : IFrameSystem
+public sealed partial class TweenEngine
 {
     private readonly FrameClock _clock;
     private readonly LogBook _log;
@@ -73,8 +77,24 @@ public sealed partial class TweenEngine : IFrameSystem
         return new Tween(node);
     }
 
+    /// <summary>As <see cref="Float(float, float, float, Action{float})"/>, owned by <paramref name="owner"/>: its destruction kills the tween silently.</summary>
+    public Tween Float(Component owner, float from, float to, float duration, Action<float> onValue)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return Float(from, to, duration, onValue).SetTarget(owner);
+    }
+
     /// <summary>An empty sequence, playing from the next tween pass; fill it with <see cref="TweenSequence.Append"/> right away.</summary>
     public TweenSequence Sequence() => new(Take(TweenKind.Sequence, 0f));
+
+    /// <summary>As <see cref="Sequence()"/>, owned by <paramref name="owner"/>: its destruction kills the sequence silently.</summary>
+    public TweenSequence Sequence(Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var node = Take(TweenKind.Sequence, 0f);
+        node.SetTarget(owner);
+        return new TweenSequence(node);
+    }
 
     /// <summary>
     /// Runs <paramref name="callback"/> once <paramref name="seconds"/> have passed on the default clock (scaled
@@ -87,6 +107,13 @@ public sealed partial class TweenEngine : IFrameSystem
         var node = Take(TweenKind.Empty, seconds);
         node.StepCallback = callback;
         return new Tween(node);
+    }
+
+    /// <summary>As <see cref="DelayedCall(float, Action)"/>, owned by <paramref name="owner"/>: its destruction cancels the call silently.</summary>
+    public Tween DelayedCall(Component owner, float seconds, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return DelayedCall(seconds, callback).SetTarget(owner);
     }
 
     /// <summary>
@@ -120,10 +147,8 @@ public sealed partial class TweenEngine : IFrameSystem
         return killed;
     }
 
-    void IFrameSystem.RoutinesRan() => AdvanceAll();
-
     /// <summary>The run ends: every tween dies without callbacks, so handles kept beyond the run are stale.</summary>
-    void IFrameSystem.Shutdown()
+    internal void Shutdown()
     {
         for (var i = 0; i < _active.Count; i++)
         {
@@ -187,7 +212,8 @@ public sealed partial class TweenEngine : IFrameSystem
         }
     }
 
-    private void AdvanceAll()
+    /// <summary>The frame's tween phase: every playing tween steps once.</summary>
+    internal void AdvanceAll()
     {
         var scaled = _clock.FrameDelta;
         var real = _clock.UnscaledDelta;

@@ -69,7 +69,7 @@ internal sealed partial class TweenNode
     public bool TargetGone => Life is { IsDestroyed: true };
 
     /// <summary>Its own target or a step's was destroyed: a sequence ends with the first of its targets to go, wherever it stands.</summary>
-    private bool EndedByDestruction => TargetGone || AnyStepTargetGone();
+    public bool EndedByDestruction => TargetGone || AnyStepTargetGone();
 
     /// <summary>True once the engine advanced it; a started tween can no longer become a sequence step.</summary>
     public bool Started => _started;

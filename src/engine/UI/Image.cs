@@ -3,7 +3,7 @@ using System;
 namespace Engine.UI;
 
 /// <summary>A coloured rectangle of the interface, optionally with rounded corners and an outline, and
-/// optionally filled only part-way from the left.</summary>
+/// optionally filled only part-way from the left; or one of the <see cref="ImageShape"/> figures.</summary>
 public sealed class Image : UIVisual
 {
     private float _fillAmount = 1f;
@@ -24,4 +24,9 @@ public sealed class Image : UIVisual
     public float OutlineWidth { get; set; }
 
     public Color OutlineColor { get; set; } = Color.Black;
+
+    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+
+    /// <summary>Draws the shape mirrored left to right (an arrow then points left).</summary>
+    public bool Mirrored { get; set; }
 }

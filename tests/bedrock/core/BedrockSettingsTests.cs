@@ -12,7 +12,7 @@ public sealed class BedrockSettingsTests : IDisposable
     private const string Valid = """
         {
           "firstSceneConditionEnabled": true,
-          "firstSceneLoadCondition": "FirstSceneLoadExampleCondition",
+          "firstSceneLoadCondition": { "type": "FirstSceneLoadExampleCondition", "sceneNameStartsWith": "Ga", "offset": -1, "currentLevelInLevelManager": 12 },
           "firstSceneToLoad": "Game",
           "sceneEnums": null,
           "networkManagerEnabled": false,
@@ -49,7 +49,7 @@ public sealed class BedrockSettingsTests : IDisposable
         Assert.Empty(settings.sceneEnums);
         Assert.Empty(settings.serviceInitializers);
         Assert.Empty(settings.sceneNames);
-        Assert.Empty(settings.customPrefsKeys);
+        Assert.Empty(settings.customPrefsKeys!);
 
         var replacement = new BedrockSettings();
         BedrockSettings.Instance = replacement;
@@ -66,7 +66,9 @@ public sealed class BedrockSettingsTests : IDisposable
         var settings = BedrockSettings.Instance;
 
         Assert.True(settings.firstSceneConditionEnabled);
-        Assert.IsType<FirstSceneLoadExampleCondition>(settings.firstSceneLoadCondition);
+        var condition = Assert.IsType<FirstSceneLoadExampleCondition>(settings.firstSceneLoadCondition);
+        Assert.Equal(("Ga", -1, 12, 10), (condition.sceneNameStartsWith, condition.offset, condition.currentLevelInLevelManager, condition.totalLevelsCount));
+        Assert.Equal("Ga1", condition.FormSceneName());
         Assert.Equal(SceneName.Game, settings.firstSceneToLoad);
         Assert.Equal((false, false, true, true), (settings.networkManagerEnabled, settings.inputManagerEnabled, settings.monoHelpersEnabled, settings.tapticEnabled));
         Assert.IsType<FullJsonClient>(settings.jsonClient);
@@ -101,12 +103,13 @@ public sealed class BedrockSettingsTests : IDisposable
 
         var settings = BedrockSettings.Instance;
 
-        Assert.IsType<FirstSceneLoadExampleCondition>(settings.firstSceneLoadCondition);
+        var condition = Assert.IsType<FirstSceneLoadExampleCondition>(settings.firstSceneLoadCondition);
+        Assert.Equal(("Ga", -1, 12), (condition.sceneNameStartsWith, condition.offset, condition.currentLevelInLevelManager));
         Assert.IsType<FullJsonClient>(settings.jsonClient);
         Assert.IsType<QuietTapticClient>(settings.tapticClient);
         Assert.IsType<ReadyStarter>(settings.serviceInitializers[0]);
         Assert.Equal(SceneName.Game, settings.firstSceneToLoad);
-        Assert.Equal(2, settings.customPrefsKeys.Count);
+        Assert.Equal(2, settings.customPrefsKeys!.Count);
         Assert.Contains("\"dataType\": \"Float\"", written);
     }
 
@@ -117,6 +120,9 @@ public sealed class BedrockSettingsTests : IDisposable
     [InlineData("\"jsonClient\": \"JsonClient\"", 2, "'JsonClient' is not a concrete JsonClient")]
     [InlineData("\"tapticClient\": \"FullJsonClient\"", 2, "'FullJsonClient' is not a concrete TapticClient")]
     [InlineData("\"firstSceneLoadCondition\": 3", 2, "named by its type's name")]
+    [InlineData("\"firstSceneLoadCondition\": { \"offset\": 1 }", 2, "names its type in \"type\"")]
+    [InlineData("\"firstSceneLoadCondition\": { \"type\": \"FirstSceneLoadExampleCondition\", \"ofset\": 1 }", 2, "has no setting 'ofset'")]
+    [InlineData("\"firstSceneLoadCondition\": { \"type\": \"FirstSceneLoadExampleCondition\", \"offset\": \"1\" }", 2, "offset")]
     [InlineData("\"serviceInitializers\": [null, \"Nope\"]", 2, "Service starter 1: no template is registered under the name 'Nope'")]
     [InlineData("\"serviceInitializers\": [\"Bare\"]", 2, "the template 'Bare' has no ServiceInitializer")]
     [InlineData("\"firstSceneToLoad\": \"game\"", 2, "one of the names InitScene, Game, not 'game'")]

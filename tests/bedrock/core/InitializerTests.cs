@@ -117,7 +117,8 @@ public sealed class InitializerTests : IDisposable
         return template;
     }
 
-    /// <summary>Shared by a starter template and its copies (a plain class is not copied).</summary>
+    /// <summary>Shared by a starter template and its copies.</summary>
+    [SharedAsset]
     private sealed class StartLog
     {
         public List<string> Names { get; } = new();

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Net.Sockets;
 using Engine;
@@ -9,10 +8,7 @@ namespace Bedrock.Tests.Core;
 
 public sealed class NetworkManagerTests
 {
-    // CI points every probe at localhost through the override; the scripted probe answers whichever host is asked.
-    private static readonly string _host = Environment.GetEnvironmentVariable(NetworkManager.HostOverrideVariable) is { Length: > 0 } overridden
-        ? overridden
-        : "probe.test";
+    private const string ProbeHost = "probe.test";
 
     private readonly List<bool> _changes = new();
 
@@ -31,7 +27,7 @@ public sealed class NetworkManagerTests
     public void A_slow_reply_counts_a_missing_one_does_not_and_a_lost_network_is_announced_once()
     {
         using var host = new HeadlessHost();
-        host.Network.SetAddresses(_host, "10.0.0.7");
+        host.Network.SetAddresses(ProbeHost, "10.0.0.7");
         host.Network.SetReply("10.0.0.7", milliseconds: 3000);
         var monitor = Start();
 
@@ -49,7 +45,7 @@ public sealed class NetworkManagerTests
     public void A_resolver_error_is_logged_and_checks_go_on_only_while_scaled_time_runs()
     {
         using var host = new HeadlessHost();
-        host.Network.SetResolutionError(_host, new SocketException((int)SocketError.HostNotFound));
+        host.Network.SetResolutionError(ProbeHost, new SocketException((int)SocketError.HostNotFound));
         Start();
         host.RunFrames(10);
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("SocketException"));
@@ -65,6 +61,17 @@ public sealed class NetworkManagerTests
     }
 
     [Fact]
+    public void The_runtimes_probe_host_override_replaces_the_monitors_host()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { ProbeHostOverride = "localhost" });
+        var monitor = new SceneObject("NetworkManager").Add<NetworkManager>(m => m.hostName = ProbeHost);
+        host.RunFrames(3);
+
+        Assert.Equal("localhost", monitor.hostName);
+        Assert.Equal(["localhost"], host.Network.ResolvedHostNames);
+    }
+
+    [Fact]
     public void A_second_monitor_removes_itself()
     {
         using var host = new HeadlessHost();
@@ -77,9 +84,9 @@ public sealed class NetworkManagerTests
 
     private NetworkManager Start()
     {
-        var monitor = new SceneObject("NetworkManager").Add<NetworkManager>(m => m.hostName = "probe.test");
+        var monitor = new SceneObject("NetworkManager").Add<NetworkManager>(m => m.hostName = ProbeHost);
         monitor.OnChangeInternetAvailability += _changes.Add;
-        Assert.Equal(_host, monitor.hostName);
+        Assert.Equal(ProbeHost, monitor.hostName);
         return monitor;
     }
 }

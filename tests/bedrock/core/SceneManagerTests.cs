@@ -74,6 +74,28 @@ public sealed class SceneManagerTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_whose_creation_hook_throws_is_current_and_ends_with_success_after_a_warning(bool async)
+    {
+        using var host = Host(out var scenes);
+        host.Runtime.Scenes.Register("Game", () =>
+        {
+            new SceneObject("broken").Add<ThrowsOnCreation>();
+            new SceneObject("race");
+        });
+
+        scenes.ChangeScene(SceneName.Game, async);
+        host.RunFrames(3);
+
+        Assert.Equal("ended Success Game", _events[^1]);
+        Assert.Equal(SceneName.Game, scenes.CurrentScene);
+        Assert.NotNull(host.Runtime.Scene.FindRoot("race"));
+        Assert.True(host.Log.Contains(LogLevel.Error, "Created hook of broken (ThrowsOnCreation) failed"));
+        Assert.True(host.Log.Contains(LogLevel.Warning, "Scene 'Game' is current, but 1 creation hook(s) of its components failed"));
+    }
+
+    [Theory]
     [InlineData(12, 0, 10, "Level_2")]
     [InlineData(12, 1, 10, "Level_3")]
     [InlineData(12, 0, 0, "Level_12")]
@@ -89,6 +111,11 @@ public sealed class SceneManagerTests
         });
         Assert.Equal(expected, condition.FormSceneName());
         Assert.Throws<ArgumentException>(() => condition.GetSceneName());
+    }
+
+    private sealed class ThrowsOnCreation : Component
+    {
+        protected override void OnCreated() => throw new InvalidOperationException("broken on purpose");
     }
 
     private HeadlessHost Host(out SceneManager scenes)

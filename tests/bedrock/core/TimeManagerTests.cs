@@ -27,6 +27,28 @@ public sealed class TimeManagerTests
         Assert.Equal(0.5f, time.LastTimeScale);
     }
 
+    [Theory]
+    [InlineData(-0.5f, false)]
+    [InlineData(-0.5f, true)]
+    [InlineData(float.NaN, true)]
+    [InlineData(float.PositiveInfinity, false)]
+    [InlineData(float.NegativeInfinity, true)]
+    public void A_negative_or_non_finite_scale_is_refused_and_changes_nothing(float scale, bool paused)
+    {
+        using var host = new HeadlessHost();
+        var time = new SceneObject("TimeManager").Add<TimeManager>();
+        time.Timescale = 0.5f;
+        time.IsPaused = paused;
+        var seen = new List<float>();
+        time.OnTimescaleChangedEvent += seen.Add;
+
+        Assert.Throws<System.ArgumentOutOfRangeException>(() => time.Timescale = scale);
+        time.IsPaused = false;
+
+        Assert.Empty(seen);
+        Assert.Equal((0.5f, 0.5f, false), (time.LastTimeScale, GameTime.TimeScale, time.IsPaused));
+    }
+
     [Fact]
     public void A_manager_created_at_scale_zero_starts_paused_and_a_second_one_removes_itself_at_once()
     {

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using Engine;
 using Engine.Testing;
 using Xunit;
@@ -150,8 +149,10 @@ public sealed class DataManagerTests
     {
         using var host = new HeadlessHost();
 
-        var error = Assert.Throws<InvalidOperationException>(() => new SceneObject("DataManager").Add<DataManager>());
+        new SceneObject("DataManager").Add<DataManager>();
 
+        var error = Assert.Single(host.Log.Entries, static entry => entry.Level == LogLevel.Error);
+        Assert.Contains("Created hook of DataManager (DataManager) failed", error.Message);
         Assert.Contains("JsonManager", error.Message);
         Assert.NotNull(DataManager.Instance);
         Assert.Throws<InvalidOperationException>(() => DataManager.Instance.DataContainer);
@@ -164,8 +165,10 @@ public sealed class DataManagerTests
         using var host = resources.Host();
         new SceneObject("JsonManager").Add<JsonManager>();
 
-        var error = Assert.Throws<InvalidDataException>(() => new SceneObject("DataManager").Add<DataManager>());
+        new SceneObject("DataManager").Add<DataManager>();
 
+        var error = Assert.Single(host.Log.Entries, static entry => entry.Level == LogLevel.Error);
+        Assert.Contains("InvalidDataException", error.Message);
         Assert.Contains("PrefsSecrets.json", error.Message);
     }
 

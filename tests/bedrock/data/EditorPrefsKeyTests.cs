@@ -33,8 +33,9 @@ public sealed class EditorPrefsKeyTests
         var settings = new BedrockSettings { customPrefsKeys = [EditorPrefsKey.GetInt("Level"), EditorPrefsKey.GetFloat("Score", 0f, true)] };
         var keys = settings.GetPrefsKeys();
 
-        Assert.Equal([EditorPrefsKey.GetFloat("MasterVolume", 1f, false), EditorPrefsKey.GetFloat("MusicVolume", 1f, false), .. settings.customPrefsKeys], keys);
+        Assert.Equal([EditorPrefsKey.GetFloat("MasterVolume", 1f, false), EditorPrefsKey.GetFloat("MusicVolume", 1f, false), .. settings.customPrefsKeys!], keys);
         Assert.NotSame(keys, settings.GetPrefsKeys());
+        Assert.Equal(keys[..2], new BedrockSettings { customPrefsKeys = null }.GetPrefsKeys());
     }
 
     private static EditorPrefsKey Expected(PrefsDataType dataType, bool encrypted, bool present) => new()

@@ -46,4 +46,18 @@ public sealed class DrawingUtilityTests
         Assert.Throws<ArgumentException>(() =>
             CanvasExtensions.GetRectPositionFromWorldPosition(Vector3.Zero, new SceneObject("loose").Add<RectTransform>()));
     }
+
+    [Fact]
+    public void Without_a_main_camera_placing_over_a_world_point_is_an_error_naming_the_element()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("side camera").Add<Camera>();
+        var canvas = new SceneObject("canvas");
+        canvas.Add<Canvas>();
+        var plate = new SceneObject("plate", canvas).Add<RectTransform>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => CanvasExtensions.GetRectPositionFromWorldPosition(new Vector3(0, 0, 10), plate));
+
+        Assert.Contains("no main camera to place 'plate'", error.Message);
+    }
 }

@@ -10,21 +10,53 @@ namespace Bedrock.Tests.Util;
 public sealed class UtilityTests
 {
     [Fact]
-    public void Random_removal_and_shuffle_keep_every_element_once_and_empty_lists_are_refused()
+    public void Random_removal_takes_one_element_and_empty_lists_are_refused()
     {
         using var host = new HeadlessHost();
         var single = new List<int> { 7 };
         Assert.Equal(7, single.GetRandomAndRemove());
         Assert.Empty(single);
 
-        var items = new List<int> { 1, 2, 3, 4, 5, 6, 7, 8 };
-        items.Shuffle();
-        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], [.. System.Linq.Enumerable.Order(items)]);
-
         var empty = Assert.Throws<ArgumentOutOfRangeException>(() => new List<int>().GetLastAndRemove());
         Assert.Equal("List is empty", empty.ParamName);
         Assert.Throws<ArgumentOutOfRangeException>(() => new List<int>().GetRandomAndRemove());
         Assert.Equal(3, new List<int> { 1, 2, 3 }.GetLastAndRemove());
+    }
+
+    [Fact]
+    public void Shuffle_keeps_every_element_once_and_puts_each_in_every_place_about_equally_often()
+    {
+        using var host = new HeadlessHost();
+        const int size = 5;
+        const int runs = 2000;
+        var landed = new int[size, size];
+        var unchanged = 0;
+        for (var run = 0; run < runs; run++)
+        {
+            var items = new List<int> { 0, 1, 2, 3, 4 };
+            items.Shuffle();
+            Assert.Equal([0, 1, 2, 3, 4], [.. System.Linq.Enumerable.Order(items)]);
+            for (var place = 0; place < size; place++)
+            {
+                landed[items[place], place]++;
+            }
+            unchanged += items is [0, 1, 2, 3, 4] ? 1 : 0;
+        }
+
+        // Each element lands in each place runs / size = 400 times on average (standard deviation about 18);
+        // a shuffle that does nothing, rotates or reverses puts 2000 in some places and 0 in others.
+        for (var element = 0; element < size; element++)
+        {
+            for (var place = 0; place < size; place++)
+            {
+                Assert.True(landed[element, place] is > 300 and < 500, $"element {element} landed in place {place} {landed[element, place]} times in {runs} shuffles");
+            }
+        }
+        // One order in 120 is the one it started in.
+        Assert.InRange(unchanged, 5, 40);
+        var one = new List<int> { 9 };
+        one.Shuffle();
+        Assert.Equal([9], one);
     }
 
     [Fact]
@@ -81,23 +113,37 @@ public sealed class UtilityTests
         Assert.Equal(0.5f, color.A);
     }
 
-    [Fact]
-    public void Flags_counts_conversions_and_math()
+    public static TheoryData<string, Func<object>, object> SmallConversions => new()
     {
-        Assert.True(((byte)0x0F).HasFlag((byte)0x03));
-        Assert.False(((byte)0x0F).HasFlag((byte)0x10));
-        Assert.True(5L.HasFlag(0L));
-        Assert.Equal(3, EnumExtensions.GetEnumElementsCount<Sample>());
-        Assert.Equal(3, Sample.Two.GetEnumElementsCount());
-        Assert.Equal(Sample.Two, "Two".StringToEnum<Sample>());
-        Assert.Throws<ArgumentException>(() => "two".StringToEnum<Sample>());
-        Assert.Throws<ArgumentException>(() => "1".StringToEnum<Sample>());
-        Assert.Equal((1, true, false), (true.ToInt(), 7.ToBool(), 0.ToBool()));
-        Assert.Equal(0.75f, 2.75f.Frac());
-        Assert.Equal(0.75f, (-0.25f).Frac());
-        var clamped = new Vector2(5, -5).Clamp(new Vector2(1, 1), new Vector2(-1, -1));
-        Assert.Equal(clamped, new Vector2(5, -5).Clamp(new Vector2(-1, -1), new Vector2(1, 1)));
-        Assert.Equal(new Vector2(1, -1), clamped);
+        { "byte flags hold a part of themselves", static () => ((byte)0x0F).HasFlag((byte)0x03), true },
+        { "byte flags lack a bit they do not have", static () => ((byte)0x0F).HasFlag((byte)0x10), false },
+        { "every value holds the empty flag", static () => 5L.HasFlag(0L), true },
+        { "an enumeration's member count, by type", static () => EnumExtensions.GetEnumElementsCount<Sample>(), 3 },
+        { "an enumeration's member count, by member", static () => Sample.Two.GetEnumElementsCount(), 3 },
+        { "a member read by its exact name", static () => "Two".StringToEnum<Sample>(), Sample.Two },
+        { "true as a number", static () => true.ToInt(), 1 },
+        { "a non-zero number as a flag", static () => 7.ToBool(), true },
+        { "zero as a flag", static () => 0.ToBool(), false },
+        { "the fraction of a positive number", static () => 2.75f.Frac(), 0.75f },
+        { "the fraction of a negative number lies in 0 to 1", static () => (-0.25f).Frac(), 0.75f },
+        { "clamped between borders given top right first", static () => new Vector2(5, -5).Clamp(new Vector2(1, 1), new Vector2(-1, -1)), new Vector2(1, -1) },
+        { "clamped between borders given bottom left first", static () => new Vector2(5, -5).Clamp(new Vector2(-1, -1), new Vector2(1, 1)), new Vector2(1, -1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallConversions))]
+    public void Small_conversions_give_their_documented_results(string check, Func<object> actual, object expected)
+    {
+        Assert.True(Equals(expected, actual()), $"{check}: expected {expected}, got {actual()}");
+    }
+
+    [Theory]
+    [InlineData("two")]
+    [InlineData("1")]
+    [InlineData("")]
+    public void A_text_that_is_not_a_member_name_is_refused(string text)
+    {
+        Assert.Throws<ArgumentException>(() => text.StringToEnum<Sample>());
     }
 
     private enum Sample

@@ -111,7 +111,7 @@ public sealed class CloneTests
     }
 
     [Fact]
-    public void A_live_object_can_serve_as_the_template_and_a_dictionary_setting_is_refused()
+    public void A_live_object_can_serve_as_the_template_and_a_refused_setting_leaves_the_scene_untouched()
     {
         using var host = new HeadlessHost();
         var live = new SceneObject("live");
@@ -119,10 +119,62 @@ public sealed class CloneTests
         Assert.Equal(3f, SceneObject.Clone(live).Get<Spinner>()!.Speed);
 
         var broken = SceneObject.CreateTemplate("broken");
+        new SceneObject("child", broken).Add<Spinner>();
         broken.Add<WithDictionary>();
         var error = Assert.Throws<InvalidOperationException>(() => SceneObject.Clone(broken));
-        Assert.Contains("RuntimeState", error.Message);
+        Assert.StartsWith("WithDictionary.Table is a Dictionary<String, Int32>", error.Message);
         Assert.Equal(2, host.Runtime.Scene.RootObjects.Count);
+    }
+
+    [Theory]
+    [InlineData(typeof(WithPlainClass), "WithPlainClass._shared is a Scratch")]
+    [InlineData(typeof(WithInterface), "WithInterface.Target is a IDisposable")]
+    [InlineData(typeof(WithObject), "WithObject.Anything is a Object")]
+    [InlineData(typeof(WithBadRecord), "BadRecord.scratch is a Scratch")]
+    [InlineData(typeof(WithListOfPlainClass), "WithListOfPlainClass.Items is a List<Scratch>")]
+    public void A_field_that_would_be_shared_by_accident_is_refused_by_name(Type componentType, string expected)
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => SceneObject.CheckCloneable(componentType));
+
+        Assert.StartsWith(expected, error.Message);
+    }
+
+    [Fact]
+    public void Records_keep_their_identity_and_cycles_and_handles_and_listener_lists_start_fresh()
+    {
+        using var host = new HeadlessHost();
+        var template = new SceneObject("linked");
+        var shared = new Waypoint { name = "shared" };
+        var loop = new Ring { label = "loop" };
+        loop.next = loop;
+        var first = template.Add<Linked>(l => { l.Record = shared; l.Loop = loop; l.Listeners.Add(() => { }); });
+        var second = new SceneObject("second", template).Add<Linked>(l => l.Record = shared);
+        first.Spin = host.Runtime.Tweens.Float(0f, 1f, 5f, static _ => { });
+        first.Routine = first.StartRoutine(Forever());
+
+        var copy = SceneObject.Clone(template);
+        var firstCopy = copy.Get<Linked>()!;
+        var secondCopy = copy.Transform.GetChild(0).SceneObject.Get<Linked>()!;
+
+        Assert.NotSame(shared, firstCopy.Record);
+        Assert.Same(firstCopy.Record, secondCopy.Record);
+        Assert.NotSame(loop, firstCopy.Loop);
+        Assert.Same(firstCopy.Loop, firstCopy.Loop!.next);
+        Assert.Equal("loop", firstCopy.Loop.label);
+        Assert.Empty(firstCopy.Listeners);
+        Assert.Single(first.Listeners);
+        Assert.False(firstCopy.Spin.IsPlaying);
+        Assert.False(firstCopy.Routine.IsRunning);
+        firstCopy.Spin.Kill();
+        Assert.True(first.Spin.IsPlaying);
+    }
+
+    private static IEnumerator<Wait> Forever()
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
+        }
     }
 
     private sealed class Marker : Component
@@ -187,5 +239,56 @@ public sealed class CloneTests
     private sealed class WithDictionary : Component
     {
         public Dictionary<string, int> Table { get; set; } = new();
+    }
+
+    private sealed class Scratch
+    {
+    }
+
+    [Serializable]
+    private sealed class BadRecord
+    {
+        public Scratch? scratch = new();
+    }
+
+    [Serializable]
+    private sealed class Ring
+    {
+        public string label = "";
+        public Ring? next;
+    }
+
+    private sealed class WithPlainClass : Component
+    {
+        internal Scratch _shared = new();
+    }
+
+    private sealed class WithInterface : Component
+    {
+        public IDisposable? Target { get; set; }
+    }
+
+    private sealed class WithObject : Component
+    {
+        public object? Anything { get; set; }
+    }
+
+    private sealed class WithBadRecord : Component
+    {
+        public BadRecord Record { get; set; } = new();
+    }
+
+    private sealed class WithListOfPlainClass : Component
+    {
+        public List<Scratch> Items { get; set; } = new();
+    }
+
+    private sealed class Linked : Component
+    {
+        public Waypoint? Record { get; set; }
+        public Ring? Loop { get; set; }
+        public List<Action> Listeners { get; set; } = new();
+        public Engine.Tweening.Tween Spin { get; set; }
+        public RoutineHandle Routine { get; set; }
     }
 }

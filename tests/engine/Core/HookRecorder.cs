@@ -2,7 +2,8 @@ using System.Collections.Generic;
 
 namespace Engine.Tests.Core;
 
-/// <summary>Where recorders write; a plain class, so copies of a recorder share it rather than copy it.</summary>
+/// <summary>Where recorders write; shared by design, so copies of a recorder write into the template's journal.</summary>
+[SharedAsset]
 internal sealed class Journal
 {
     public List<string> Entries { get; } = new();

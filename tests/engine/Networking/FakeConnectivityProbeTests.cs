@@ -142,7 +142,7 @@ public sealed class FakeConnectivityProbeTests
     [Fact]
     public void Scripting_an_address_that_is_not_an_ip_address_is_refused()
     {
-        var probe = new Engine.Networking.FakeConnectivityProbe();
+        var probe = new FakeConnectivityProbe();
 
         var error = Assert.Throws<ArgumentException>(() => probe.SetAddresses(Host, "not-an-address"));
         Assert.Contains("not-an-address", error.Message);

@@ -86,6 +86,50 @@ public sealed class TweenLifetimeTests
     }
 
     [Fact]
+    public void Tweens_started_from_a_component_die_silently_with_it_when_its_scene_is_replaced()
+    {
+        using var stage = new TweenStage();
+        stage.Runtime.Scenes.Register("race", static () => new SceneObject("racer").Add<Owner>());
+        stage.Runtime.Scenes.Register("menu", static () => new SceneObject("menu"));
+        stage.Runtime.Scenes.Load("race");
+        var owner = stage.Runtime.Scene.FindFirst<Owner>()!;
+        var calls = new List<string>();
+        var value = Tweens.Float(owner, 0f, 1f, 1f, v => calls.Add("value")).OnComplete(() => calls.Add("value done"));
+        var call = Tweens.DelayedCall(owner, 0.5f, () => calls.Add("call"));
+        var sequence = Tweens.Sequence(owner).AppendInterval(0.5f).AppendCallback(() => calls.Add("sequence"));
+        stage.Host.RunFrame();
+        calls.Clear();
+
+        stage.Runtime.Scenes.Load("menu");
+
+        Assert.False(value.IsPlaying || call.IsPlaying || sequence.IsPlaying, "the handles stop playing with their owner");
+        value.Kill(complete: true);
+        stage.Run(1f);
+        Assert.Empty(calls);
+        Assert.Equal(0, stage.Runtime.Tweens.PlayingCount);
+        Assert.Empty(stage.Runtime.Log.Entries);
+    }
+
+    [Fact]
+    public void Tweens_of_an_inactive_object_keep_running()
+    {
+        using var stage = new TweenStage();
+        var tween = stage.Transform.TweenLocalX(1f, 1f).SetEase(Ease.Linear);
+        var call = Tweens.DelayedCall(stage.Group, 0.5f, static () => { });
+
+        stage.Parent.SetActive(false);
+        stage.Run(0.5f);
+
+        Assert.Equal(0.5f, stage.Transform.LocalPosition.X, 5);
+        Assert.True(tween.IsPlaying);
+        Assert.False(call.IsPlaying, "the delayed call came due while its owner was inactive");
+    }
+
+    private sealed class Owner : Component
+    {
+    }
+
+    [Fact]
     public void A_stale_handle_does_nothing_to_the_tween_that_reuses_its_storage()
     {
         using var stage = new TweenStage();

@@ -17,6 +17,9 @@ public sealed class TemplateRegistry
         _built.Remove(name);
     }
 
+    /// <summary>The names registered so far, in no particular order.</summary>
+    public IReadOnlyCollection<string> Names => _makers.Keys;
+
     /// <summary>The template registered under <paramref name="name"/>, or null when there is none.</summary>
     public SceneObject? Find(string name)
     {

@@ -8,7 +8,8 @@ namespace Engine;
 /// and enabled flags, and a new instance of every component whose settings equal the template's at the moment
 /// of cloning (see <see cref="ClonePlan"/> for what counts as a setting). References to objects, components
 /// and transforms inside the template point into the copy; references outside are kept. Copies made into the
-/// scene get their hooks once the whole copy is built: every creation hook, then activation hooks.
+/// scene get their hooks once the whole copy is built: every creation hook, then activation hooks. A creation
+/// hook that throws is logged with its component's and object's names, and the rest of the copy goes on.
 /// </summary>
 internal static class TemplateCloner
 {

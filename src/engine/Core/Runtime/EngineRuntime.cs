@@ -1,23 +1,24 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using Engine.Audio;
 using Engine.Haptics;
 using Engine.Networking;
 using Engine.Physics;
+using Engine.Services;
 
 namespace Engine;
 
 /// <summary>
 /// Owns everything of one run: the scene, clocks, random generator, scenes, application state, resources,
 /// log, key-value store and input, and steps frames. One runtime is current at a time
-/// (<see cref="Current"/>); creating it clears the statics marked <see cref="ClearedOnRuntimeStartAttribute"/>.
+/// (<see cref="Current"/>), and one per data folder across processes (<see cref="DataFolderLock"/>); creating it clears the statics marked <see cref="ClearedOnRuntimeStartAttribute"/>.
 /// </summary>
 public sealed partial class EngineRuntime : IDisposable
 {
-    private readonly List<IFrameSystem> _systems = new();
     private readonly IInputSource? _inputSource;
     private readonly IFrameRenderer? _renderer;
+    private readonly IDeliversReplies? _socialReplies;
+    private readonly DataFolderLock? _folderLock;
     private bool _disposed;
 
     public EngineRuntime(RuntimeOptions? options = null)
@@ -27,6 +28,8 @@ public sealed partial class EngineRuntime : IDisposable
         {
             throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
         }
+        // Before the log opens its file: a second run must not touch the first one's files.
+        _folderLock = options.DataDirectory is null ? null : DataFolderLock.Acquire(options.DataDirectory);
         StaticState.ClearAll();
         Current = this;
 
@@ -37,6 +40,7 @@ public sealed partial class EngineRuntime : IDisposable
             Log.OpenFile(Path.Combine(options.DataDirectory, "kestrel.log"));
         }
         Random = new RandomSource(options.Seed);
+        ClockSeed = options.ClockSeed ?? options.Seed;
         Scene = new SceneGraph(Log);
         Scenes = new SceneLoader(Scene, Log);
         Routines = new RoutineScheduler(Clock, Log);
@@ -45,17 +49,23 @@ public sealed partial class EngineRuntime : IDisposable
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         Store = new KeyValueStore(options.DataDirectory, Log);
         Input = new InputState();
-        AddSystem(UI = new UI.UISystem(Input, Log));
-        AddSystem(Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed));
-        AddSystem(Tweens = new Tweening.TweenEngine(Clock, Log));
-        AddSystem(Navigation = new Navigation.NavigationSystem(Clock));
+        UI = new UI.UISystem(Input, Log);
+        Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed);
+        Tweens = new Tweening.TweenEngine(Clock, Log);
+        Navigation = new Navigation.NavigationSystem(Clock);
         _inputSource = options.Input;
         _renderer = options.Renderer;
         Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
-        AddSystem(Audio);
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
-        AddSystem(Physics = new PhysicsWorld(Clock, Log));
+        ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
+        AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log);
+        Analytics = options.Analytics ?? new LocalAnalyticsService(AnalyticsJournal);
+        SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
+        _socialReplies = SocialNetwork as IDeliversReplies;
+        Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
+        Physics = new PhysicsWorld(Clock, Log);
+        VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>
@@ -69,6 +79,9 @@ public sealed partial class EngineRuntime : IDisposable
     public LogBook Log { get; }
 
     public RandomSource Random { get; }
+
+    /// <inheritdoc cref="RuntimeOptions.ClockSeed"/>
+    public int ClockSeed { get; }
 
     public SceneGraph Scene { get; }
 
@@ -97,6 +110,18 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>Host resolution and echo requests; by default the machine's own network.</summary>
     public IConnectivityProbe Network { get; }
 
+    /// <summary>The host the connectivity monitor checks instead of its own setting, or null (<see cref="RuntimeOptions.ProbeHostOverride"/>).</summary>
+    public string? ProbeHostOverride { get; }
+
+    /// <summary>Where the local stand-ins of the outside services record what they were asked to send.</summary>
+    public AnalyticsJournal AnalyticsJournal { get; }
+
+    public IAnalyticsService Analytics { get; }
+
+    public ISocialNetwork SocialNetwork { get; }
+
+    public IAttributionService Attribution { get; }
+
     /// <summary>Tweens, sequences and delayed calls, advanced after the routines of every frame.</summary>
     public Tweening.TweenEngine Tweens { get; }
 
@@ -104,12 +129,13 @@ public sealed partial class EngineRuntime : IDisposable
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Virtual cameras and the brains that place real cameras from them, after the after-frame work.</summary>
+    public VirtualCameras.VirtualCameraDirector VirtualCameras { get; }
+
     internal RoutineScheduler Routines { get; }
 
     /// <summary>When on, components' debug-shape hooks run before drawing.</summary>
     public bool DebugDrawEnabled { get; set; }
-
-    internal void AddSystem(IFrameSystem system) => _systems.Add(system);
 
     public void Dispose()
     {
@@ -118,17 +144,20 @@ public sealed partial class EngineRuntime : IDisposable
             return;
         }
         _disposed = true;
-        foreach (var system in _systems)
-        {
-            system.Shutdown();
-        }
+        Rendering.Shutdown();
+        Tweens.Shutdown();
+        Navigation.Shutdown();
+        Audio.Shutdown();
+        AnalyticsJournal.Shutdown();
+        Physics.Shutdown();
         try
         {
-            Store.Flush();
+            Store.Dispose();
         }
         finally
         {
             Log.Dispose();
+            _folderLock?.Dispose();
             if (Current == this)
             {
                 Current = null;

@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Haptics;
 using Engine.Networking;
+using Engine.Services;
 
 namespace Engine;
 
@@ -15,6 +16,12 @@ public sealed class RuntimeOptions
 
     /// <summary>Seed of the shared random generator.</summary>
     public int Seed { get; init; } = 1;
+
+    /// <summary>
+    /// Seed of the generators that the program seeds from the clock at start-up. The composition root reads the
+    /// clock (or takes a seed it was given, so that a seeded run repeats itself); null uses <see cref="Seed"/>.
+    /// </summary>
+    public int? ClockSeed { get; init; }
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
 
@@ -36,4 +43,25 @@ public sealed class RuntimeOptions
 
     /// <summary>Resolves hosts and sends echo requests; null uses the machine's network (<see cref="SystemConnectivityProbe"/>).</summary>
     public IConnectivityProbe? ConnectivityProbe { get; init; }
+
+    /// <summary>The host the connectivity monitor checks instead of the one it is set up with; null or empty keeps that one.</summary>
+    public string? ProbeHostOverride { get; init; }
+
+    /// <summary>
+    /// Whether the local analytics journal ("analytics.jsonl" in the data folder) records anything; off, no file
+    /// is made. Only the local stand-ins below use it.
+    /// </summary>
+    public bool AnalyticsEnabled { get; init; } = true;
+
+    /// <summary>The publisher's analytics; null records into the local journal (<see cref="LocalAnalyticsService"/>).</summary>
+    public IAnalyticsService? Analytics { get; init; }
+
+    /// <summary>The social network; null uses a <see cref="LocalSocialNetwork"/> that fails <see cref="SocialNetworkFailuresBeforeSuccess"/> times.</summary>
+    public ISocialNetwork? SocialNetwork { get; init; }
+
+    /// <summary>How many initialisations of the local social network fail before one succeeds; 0 in the shipped game.</summary>
+    public int SocialNetworkFailuresBeforeSuccess { get; init; }
+
+    /// <summary>The install attribution; null records connects into the local journal (<see cref="LocalAttributionService"/>).</summary>
+    public IAttributionService? Attribution { get; init; }
 }

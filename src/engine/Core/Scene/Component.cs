@@ -10,8 +10,9 @@ namespace Engine;
 /// per physics step and after frame. Hooks other than creation and destruction run only while the
 /// component is enabled and its object is active in the hierarchy.
 /// <para>
-/// Fields are settings that <see cref="SceneObject.Clone"/> copies, except delegates (events, callback lists)
-/// and fields marked <see cref="RuntimeStateAttribute"/>, which a copy gets fresh from its constructor.
+/// Fields are settings that <see cref="SceneObject.Clone"/> copies, except runtime state (delegates, handles and
+/// fields marked <see cref="RuntimeStateAttribute"/>), which a copy gets fresh from its constructor. A field that is
+/// neither a setting cloning can copy nor runtime state makes the type uncloneable (see <see cref="CloneRules"/>).
 /// </para>
 /// </summary>
 public abstract class Component : EngineObject

@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>Names a hook in failure reports and selects it in the frame loop.</summary>
 internal enum ComponentHook
 {
+    Created,
     Activated,
     Deactivated,
     FirstFrame,

@@ -109,10 +109,11 @@ public sealed partial class SceneGraph
 
     /// <summary>
     /// Makes a batch live: every component's creation hook in the order the components were added,
-    /// then the activation hooks of those that are enabled on active objects. A creation hook that throws
-    /// stops the commit and reaches the caller, as a failing constructor would.
+    /// then the activation hooks of those that are enabled on active objects. A creation hook that throws is
+    /// logged with the component's and object's names and the rest of the batch goes on.
     /// </summary>
-    internal void Commit(SceneBatch batch)
+    /// <returns>How many creation hooks threw.</returns>
+    internal int Commit(SceneBatch batch)
     {
         if (_openBatch == batch)
         {
@@ -131,17 +132,19 @@ public sealed partial class SceneGraph
                 _roots.Add(sceneObject);
             }
         }
+        var failed = 0;
         foreach (var component in batch.Components)
         {
-            if (!component.IsDestroyed)
+            if (!component.IsDestroyed && !Create(component))
             {
-                Create(component);
+                failed++;
             }
         }
         foreach (var component in batch.Components)
         {
             Sync(component);
         }
+        return failed;
     }
 
     /// <summary>Drops a batch that will never be committed (a cancelled or failed scene load).</summary>
@@ -163,7 +166,8 @@ public sealed partial class SceneGraph
         }
     }
 
-    private void Create(Component component)
+    /// <summary>Registers the component in the walk lists and runs its creation hook; false when the hook threw (logged).</summary>
+    private bool Create(Component component)
     {
         ref var state = ref component.State;
         state.Created = true;
@@ -175,12 +179,23 @@ public sealed partial class SceneGraph
         if ((hooks & ComponentHooks.AfterFrame) != 0) _afterFrameHooks.Add(component);
         if ((hooks & ComponentHooks.ApplicationPaused) != 0) _pauseHooks.Add(component);
         if ((hooks & ComponentHooks.DebugDraw) != 0) _debugDrawHooks.Add(component);
-        component.OnCreated();
+        try
+        {
+            component.OnCreated();
+            return true;
+        }
+        catch (Exception exception)
+        {
+            ReportHookFailure(component, ComponentHook.Created, exception);
+            return false;
+        }
     }
 
     /// <summary>
     /// Brings one component's activation in line with its enabled flag and its object's effective activity.
-    /// Idempotent, so nested changes made by the hooks themselves are safe.
+    /// Idempotent, so nested changes made by the hooks themselves are safe. A component that is queued for
+    /// destruction, or whose object (or a parent) is, never becomes active again: a duplicate that removes
+    /// itself in its creation hook gets no activation, first-frame or per-frame hook.
     /// </summary>
     internal void Sync(Component component)
     {
@@ -192,6 +207,10 @@ public sealed partial class SceneGraph
         var sceneObject = component.SceneObject;
         var shouldBeActive = !component.IsDestroyed && !state.Destroying && component.Enabled && sceneObject.ActiveInHierarchy;
         if (shouldBeActive == state.HookActive)
+        {
+            return;
+        }
+        if (shouldBeActive && (state.DestroyQueued || IsDestroyPending(sceneObject)))
         {
             return;
         }
@@ -228,6 +247,18 @@ public sealed partial class SceneGraph
             SyncSubtree(child.SceneObject);
         }
         ScratchLists<Transform>.Return(children);
+    }
+
+    private static bool IsDestroyPending(SceneObject sceneObject)
+    {
+        for (var current = sceneObject; current is not null; current = current.Parent)
+        {
+            if (current.DestroyQueued || current.Destroying)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Invoke(Component component, ComponentHook hook)

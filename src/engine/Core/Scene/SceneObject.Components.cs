@@ -10,11 +10,15 @@ public sealed partial class SceneObject
 
     /// <summary>
     /// Adds a new component. On a live object its creation hook runs inside this call, then its activation
-    /// hook if the object is active; on a template, or while a scene is being built, the hooks wait.
+    /// hook if the object is active; on a template, or while a scene is being built, the hooks wait. A creation
+    /// hook that throws is logged with the component's and object's names; the component stays.
     /// </summary>
     public T Add<T>() where T : Component, new() => Add(new T());
 
-    /// <summary>As <see cref="Add{T}()"/>, with <paramref name="configure"/> applied before any hook runs.</summary>
+    /// <summary>
+    /// As <see cref="Add{T}()"/>, with <paramref name="configure"/> applied before any hook runs, so the creation
+    /// hook sees the authored settings: <c>obj.Add&lt;Mover&gt;(m =&gt; m._speed = 4f)</c>.
+    /// </summary>
     public T Add<T>(Action<T> configure) where T : Component, new()
     {
         var component = new T();

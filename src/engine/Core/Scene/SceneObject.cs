@@ -149,6 +149,19 @@ public sealed partial class SceneObject : EngineObject
     /// </summary>
     public static SceneObject Clone(SceneObject template, SceneObject? parent = null) => TemplateCloner.Clone(template, parent);
 
+    /// <summary>
+    /// Builds the clone plan of <paramref name="componentType"/> now, throwing as <see cref="Clone"/> would when one
+    /// of its fields is neither a setting cloning can copy nor runtime state; the error names the type and the field.
+    /// </summary>
+    public static void CheckCloneable(Type componentType)
+    {
+        if (!typeof(Component).IsAssignableFrom(componentType))
+        {
+            throw new ArgumentException($"'{componentType.FullName}' is not a component type.", nameof(componentType));
+        }
+        ClonePlan.For(componentType);
+    }
+
     public override string ToString() => Name;
 
     internal void CheckCanParent(SceneObject? parent)

@@ -18,6 +18,9 @@ public sealed class SceneLoadOperation
     /// <summary>What stopped the load: the builder's exception. The old scene then stays.</summary>
     public Exception? Error { get; internal set; }
 
+    /// <summary>How many creation hooks of the new scene threw (logged); the scene is current all the same.</summary>
+    public int FailedCreationHooks { get; internal set; }
+
     /// <summary>True when a newer load replaced this one before it finished; it will never be done.</summary>
     public bool IsCancelled { get; internal set; }
 }

@@ -25,6 +25,12 @@ public sealed class SceneLoader
     /// <summary>The name of the scene loaded last; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = string.Empty;
 
+    /// <summary>
+    /// How many creation hooks of the scene loaded last threw (each logged with its component and object). The
+    /// scene is current all the same, with everything else built: a failing hook does not undo a load.
+    /// </summary>
+    public int FailedCreationHooks { get; private set; }
+
     /// <summary>Registers a builder that makes the whole scene in one call.</summary>
     public void Register(string name, Action build)
     {
@@ -40,7 +46,10 @@ public sealed class SceneLoader
         _builders[name] = stagedBuild;
     }
 
-    /// <summary>Builds the scene now and replaces the loaded objects. A builder's exception reaches the caller and the old scene stays.</summary>
+    /// <summary>
+    /// Builds the scene now and replaces the loaded objects. A builder's exception reaches the caller and the old
+    /// scene stays; a creation hook's exception is logged and counted in <see cref="FailedCreationHooks"/>.
+    /// </summary>
     public void Load(string name)
     {
         var build = Find(name);
@@ -109,15 +118,8 @@ public sealed class SceneLoader
             return;
         }
         _pending = null;
-        try
-        {
-            Replace(pending.Operation.SceneName, pending.Batch);
-        }
-        catch (Exception exception)
-        {
-            pending.Operation.Error = exception;
-            _log.Exception(exception, $"Scene '{pending.Operation.SceneName}' failed while starting");
-        }
+        Replace(pending.Operation.SceneName, pending.Batch);
+        pending.Operation.FailedCreationHooks = FailedCreationHooks;
         pending.Operation.Progress = 1f;
         pending.Operation.IsDone = true;
     }
@@ -126,7 +128,7 @@ public sealed class SceneLoader
     {
         _graph.DestroyNonSurvivors();
         ActiveSceneName = name;
-        _graph.Commit(batch);
+        FailedCreationHooks = _graph.Commit(batch);
     }
 
     private Func<IEnumerable<float>> Find(string name)

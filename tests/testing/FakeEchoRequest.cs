@@ -1,4 +1,6 @@
-namespace Engine.Networking;
+using Engine.Networking;
+
+namespace Engine.Testing;
 
 /// <summary>An echo request whose reply arrives a scripted number of milliseconds after sending, or never (-1).</summary>
 internal sealed class FakeEchoRequest : EchoRequest

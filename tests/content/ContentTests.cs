@@ -3,10 +3,9 @@ using Engine;
 using Engine.Haptics;
 using Engine.Testing;
 using Engine.UI;
-using Kestrel.Content;
 using Xunit;
 
-namespace Kestrel.Desktop.Tests;
+namespace Kestrel.Content.Tests;
 
 /// <summary>The shipped content, run headless on the real start-up path.</summary>
 public sealed class ContentTests
@@ -49,13 +48,7 @@ public sealed class ContentTests
         Assert.Equal([new PlayedHaptic(HapticPulse.Selection, true)], host.Haptics.Played);
     }
 
-    private static HeadlessHost Boot()
-    {
-        var host = new HeadlessHost();
-        ContentScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.Load(ContentScenes.First);
-        return host;
-    }
+    private static HeadlessHost Boot() => ShippedGame.Open();
 
     private static Transform Overlay(HeadlessHost host) => host.Runtime.Scene.FindRoot("Overlay")!.Transform;
 }

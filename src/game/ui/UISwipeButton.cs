@@ -1,0 +1,31 @@
+using System;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Kestrel;
+
+/// <summary>Raises <see cref="onSwipeGesture"/> when the pointer moves between pressing and releasing its element; direction and speed are not read.</summary>
+public sealed class UISwipeButton : Component, IPointerDownReceiver, IPointerUpReceiver
+{
+    private const float MinimumSquaredMove = 0.01f;
+
+    [RuntimeState]
+    internal Vector2 _mousePos;
+
+    public Action? onSwipeGesture;
+
+    public void OnPointerDown(PointerEvent eventData) => _mousePos = eventData.Position;
+
+    public void OnPointerUp(PointerEvent eventData)
+    {
+        if ((eventData.Position - _mousePos).LengthSquared() > MinimumSquaredMove)
+        {
+            onSwipeGesture?.Invoke();
+        }
+    }
+
+    void IPointerDownReceiver.OnPointerWentDown(PointerEvent pointer) => OnPointerDown(pointer);
+
+    void IPointerUpReceiver.OnPointerWentUp(PointerEvent pointer) => OnPointerUp(pointer);
+}
