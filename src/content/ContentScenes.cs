@@ -1,8 +1,8 @@
 using System;
 using Bedrock;
 using Engine;
+using Kestrel.Content.Race;
 using Kestrel.Content.Services;
-using Kestrel.Content.Showroom;
 using Kestrel.Content.Start;
 
 namespace Kestrel.Content;
@@ -36,7 +36,7 @@ public static class ContentScenes
                     scenes.Register(name, StartScene.Build);
                     break;
                 case SceneName.Game:
-                    scenes.Register(name, ShowroomScene.Build);
+                    scenes.Register(name, RaceScene.Build);
                     break;
                 default:
                     throw new InvalidOperationException($"The content builds no scene named {name}.");
