@@ -19,6 +19,7 @@ public sealed class LaunchCommandTests
         Assert.True(options.Fullscreen);
         Assert.Equal("saves", options.DataDirectory);
         Assert.Equal(7, options.Seed);
+        Assert.True(options.SeedGiven);
         Assert.Equal(12, options.Frames);
         Assert.False(options.Headless);
         Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
@@ -33,6 +34,7 @@ public sealed class LaunchCommandTests
 
         Assert.Equal((null, null, 1, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.Seed, windowed.ScreenshotPath, windowed.LogLevel));
         Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
+        Assert.False(windowed.SeedGiven);
     }
 
     [Theory]
