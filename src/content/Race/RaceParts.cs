@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Navigation;
 using Engine.Rendering;
 
 namespace Kestrel.Content.Race;
@@ -6,8 +7,23 @@ namespace Kestrel.Content.Race;
 /// <summary>What the race scene's builders hand on to the builders after them.</summary>
 internal sealed class RaceParts(ContentOptions options)
 {
-    /// <summary>The game camera (the stage's); the camera builder puts the brain and the player camera on it.</summary>
+    /// <summary>The main camera, placed behind and above the start; the camera's brain goes on its object.</summary>
     public Camera? MainCamera { get; set; }
+
+    public GameManager? GameManager { get; set; }
+
+    public PlayerScore? PlayerScore { get; set; }
+
+    public LevelGenerator? LevelGenerator { get; set; }
+
+    /// <summary>The course origin: the first chunk's entry edge, on the track's top, in the middle of its width.</summary>
+    public Transform? StartPoint { get; set; }
+
+    /// <summary>The fixed finish chunk, moved to the end of every new course.</summary>
+    public LevelChunk? FinishChunk { get; set; }
+
+    /// <summary>The surface the AI racers' paths run on, re-baked for every new course.</summary>
+    public NavMeshSurface? NavMeshSurface { get; set; }
 
     /// <summary>The player's racer, which the follow view, the win orbit and the progress tracker watch.</summary>
     public Transform? Player { get; set; }
