@@ -43,6 +43,6 @@ public static class ContentScenes
             }
         }
         // The settings asset names its starters; they must be known wherever the scenes are.
-        ServiceTemplates.Register(EngineRuntime.Current!.Templates);
+        ServiceTemplates.Register(RuntimeServices.Templates);
     }
 }

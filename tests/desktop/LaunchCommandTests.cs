@@ -40,8 +40,10 @@ public sealed class LaunchCommandTests
     [InlineData("--height 10", "--height must be between 64 and 16384; got 10")]
     [InlineData("--frames 0", "--frames must be between 1 and")]
     [InlineData("--frames", "--frames")]
-    [InlineData("--seed many", "'many'")]
-    [InlineData("--log-level loud", "'loud'")]
+    [InlineData("--seed many", "--seed expects a whole number; got 'many'")]
+    [InlineData("--log-level loud", "--log-level expects info, warning or error; got 'loud'")]
+    [InlineData("--screenshot shot.jpg", "must end in .png; got 'shot.jpg'")]
+    [InlineData("--screenshot /", "is a folder")]
     [InlineData("--speed 3", "'--speed'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void Bad_arguments_end_with_status_2_and_say_what_is_wrong(string arguments, string fragment)
@@ -52,6 +54,34 @@ public sealed class LaunchCommandTests
         Assert.Equal(LaunchCommand.BadArguments, parse.ExitCode);
         Assert.Contains(fragment, error);
         Assert.Contains("--help", error);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_screenshot_path_is_a_usage_error(string path)
+    {
+        var parse = Parse(out var error, "--screenshot", path);
+
+        Assert.Equal((null, LaunchCommand.BadArguments), (parse.Options, parse.ExitCode));
+        Assert.Contains("--screenshot expects the path of a PNG file to write; got an empty one.", error);
+    }
+
+    [Theory]
+    [InlineData("ERROR", LogLevel.Error)]
+    [InlineData("Warning", LogLevel.Warning)]
+    [InlineData("info", LogLevel.Info)]
+    public void The_log_level_is_read_in_any_letter_case(string level, LogLevel expected) =>
+        Assert.Equal(expected, Assert.IsType<LaunchOptions>(Parse(out _, "--log-level", level).Options).LogLevel);
+
+    [Fact]
+    public void Version_prints_the_version_and_ends_the_run_with_status_0()
+    {
+        using var output = new StringWriter();
+        var parse = LaunchCommand.Parse(["--version"], output, TextWriter.Null);
+
+        Assert.Equal((null, 0), (parse.Options, parse.ExitCode));
+        Assert.StartsWith("0.1.0", output.ToString());
     }
 
     private static LaunchParse Parse(out string error, params string[] args)

@@ -16,7 +16,7 @@ namespace Engine.Services;
 /// <see cref="OlderFileName"/>. Nothing is recorded before <see cref="Open"/>, nor at all when the journal
 /// is switched off or has no data folder: then no file is made. Main thread only.
 /// </summary>
-public sealed class AnalyticsJournal : IFrameSystem
+public sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
 
@@ -103,7 +103,8 @@ public sealed class AnalyticsJournal : IFrameSystem
         return _writer is null || _writer.WaitUntilIdle(timeout);
     }
 
-    void IFrameSystem.FrameEnded()
+    /// <summary>The frame's analytics phase: the frame's events go to the background writer; a failed write is reported once.</summary>
+    internal void HandOverFrame()
     {
         HandOver();
         if (_writer?.TakeFailure() is { } reason && !_failureReported)
@@ -113,7 +114,7 @@ public sealed class AnalyticsJournal : IFrameSystem
         }
     }
 
-    void IFrameSystem.Shutdown()
+    internal void Shutdown()
     {
         HandOver();
         _writer?.Close(_closeTimeout);

@@ -15,7 +15,7 @@ public class AttributionController : Component
 
     /// <summary>Gets the client for the configured API key and connects it.</summary>
     public void AttributionConnect() =>
-        EngineRuntime.Current!.Attribution.GetClient(BedrockSettings.Instance.attributionApiKey).Connect();
+        RuntimeServices.Attribution.GetClient(BedrockSettings.Instance.attributionApiKey).Connect();
 
     protected override void OnCreated()
     {

@@ -58,5 +58,5 @@ public class PloverController : Component, IPloverController
         SceneObject.KeepAcrossSceneLoads();
     }
 
-    private static IAnalyticsService Analytics => EngineRuntime.Current!.Analytics;
+    private static IAnalyticsService Analytics => RuntimeServices.Analytics;
 }
