@@ -53,7 +53,7 @@ internal static class OverlayPieces
             image.OutlineColor = Color.White;
         });
         var button = element.Add<Button>();
-        element.Add<AudioButton>(static sound => sound.AudioClip = AudioClips.Click());
+        element.Add<AudioButton>(static sound => sound._audioClip = AudioClips.Click());
         element.Add<TapticButton>();
         var text = InterfaceElements.Create(element, "Label", Centre, Centre, size - new Vector2(40f, 30f));
         text.Add<Text>(t =>
