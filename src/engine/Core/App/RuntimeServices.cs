@@ -35,4 +35,7 @@ public static class RuntimeServices
     public static ISocialNetwork SocialNetwork => Runtime.SocialNetwork;
 
     public static IAttributionService Attribution => Runtime.Attribution;
+
+    /// <inheritdoc cref="EngineRuntime.ClockSeed"/>
+    public static int ClockSeed => Runtime.ClockSeed;
 }
