@@ -46,6 +46,8 @@ internal static class OverlayBuilder
             tracker._progressBar = bar;
         });
         canvas.Add<DebugStateDriver>();
+        parts.WinPage = win;
+        parts.LosePage = lose;
         parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart);
     }
 }
