@@ -40,14 +40,12 @@ internal static class OverlayBuilder
         var bar = gameplay.Bar;
         new SceneObject("LevelProgressTracker").Add<LevelProgressTracker>(tracker =>
         {
-            tracker._startPointTr = parts.CourseStart;
-            tracker._endPointTr = parts.CourseFinish;
+            tracker._startPointTr = parts.StartPoint;
+            tracker._endPointTr = parts.FinishChunk?.Transform;
             tracker._playerTransform = parts.Player;
             tracker._progressBar = bar;
         });
         canvas.Add<DebugStateDriver>();
-        parts.WinPage = win;
-        parts.LosePage = lose;
         parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart);
     }
 }

@@ -28,10 +28,6 @@ internal sealed class RaceParts(ContentOptions options)
     /// <summary>The player's racer, which the follow view, the win orbit and the progress tracker watch.</summary>
     public Transform? Player { get; set; }
 
-    /// <summary>Where the measured stretch of the course starts and ends (the finish), for the progress bar.</summary>
-    public Transform? CourseStart { get; set; }
-
-    public Transform? CourseFinish { get; set; }
 
     /// <summary>The screen overlay's pages and controls.</summary>
     public OverlayParts? Overlay { get; set; }
