@@ -38,6 +38,12 @@ internal static class OverlayBuilder
         });
         canvas.Add<DebugStateDriver>();
         parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart);
+        canvas.Add<PageKeys>(keys =>
+        {
+            keys._startButton = start;
+            keys._nextButton = next;
+            keys._restartButton = restart;
+        });
     }
 }
 
