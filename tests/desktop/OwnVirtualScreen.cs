@@ -4,10 +4,7 @@ using System.Threading;
 
 namespace Kestrel.Desktop.Tests;
 
-/// <summary>
-/// A virtual X screen of the test's own (Xvfb, which xvfb-run wraps), for tests that talk to the game's window
-/// through X while it runs: xvfb-run keeps its display to its child.
-/// </summary>
+/// <summary>A virtual X screen (Xvfb) that the tests and the game's runs connect to; see <see cref="VirtualDisplay"/>.</summary>
 internal sealed class OwnVirtualScreen : IDisposable
 {
     private readonly Process _server;
@@ -18,22 +15,20 @@ internal sealed class OwnVirtualScreen : IDisposable
         Display = display;
     }
 
-    /// <summary>Full path of Xvfb, or null when it is not installed.</summary>
-    public static string? ServerPath { get; } = VirtualDisplay.Find("Xvfb");
-
     /// <summary>The DISPLAY value of the screen, e.g. ":3".</summary>
     public string Display { get; }
 
     public static OwnVirtualScreen Start()
     {
-        var start = new ProcessStartInfo(ServerPath ?? throw new InvalidOperationException("Xvfb is not installed."))
+        var start = new ProcessStartInfo(VirtualDisplay.ServerPath ?? throw new InvalidOperationException("Xvfb is not installed."))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         // -displayfd 1: the server picks a free display and prints its number once it accepts connections.
-        foreach (var argument in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" })
+        // -noreset: the server would otherwise reset each time a run ends (its last client leaves) and refuse the next meanwhile.
+        foreach (var argument in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" })
         {
             start.ArgumentList.Add(argument);
         }
