@@ -1,0 +1,24 @@
+using Engine;
+using Engine.Physics;
+
+namespace Kestrel.Content.Race.Racers;
+
+/// <summary>
+/// The racers' physics layer: the bones of every figure sit on "Ragdoll", which meets no layer at all, so bone
+/// bodies never push the racer, each other or the course, and only follow the figure the animator poses.
+/// </summary>
+internal static class RacerLayers
+{
+    public const int Ragdoll = 12;
+    public const string RagdollName = "Ragdoll";
+
+    public static void Configure()
+    {
+        var layers = EngineRuntime.Current!.Physics.Layers;
+        layers.SetName(Ragdoll, RagdollName);
+        for (var other = 0; other < PhysicsLayers.Count; other++)
+        {
+            layers.SetCollision(Ragdoll, other, false);
+        }
+    }
+}
