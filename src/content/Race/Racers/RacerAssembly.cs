@@ -108,10 +108,10 @@ internal static class RacerAssembly
         var text = container.Add<Text3D>(label =>
         {
             label.Text = isPlayer ? RacerSettings.PlayerPlateText : string.Empty;
-            label.FontSize = 21f;
+            label.FontSize = 17f;
             label.Color = isPlayer ? _playerPlate : Color.White;
             label.BackingColor = _plateBacking;
-            label.BackingPadding = new Vector2(10f, 4f);
+            label.BackingPadding = new Vector2(8f, 3f);
             label.Offset = new Vector3(0f, PlateHeight, 0f);
         });
         var lead = new SceneObject("Lead", container);
@@ -119,7 +119,7 @@ internal static class RacerAssembly
         {
             badge.Label = text;
             badge.Shape = LabelBadgeShape.Crown;
-            badge.Size = 24f;
+            badge.Size = 20f;
         });
         lead.SetActive(false);
         return root.Add<CharacterName>(name =>
