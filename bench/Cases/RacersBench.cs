@@ -33,8 +33,9 @@ public sealed class RacersBench : IBenchCase
         new SceneObject("InputController").Add<InputController>();
         new SceneObject("GameManager").Add<GameManager>();
         BuildCourse(host);
-        var parts = new RaceParts { StartPoint = new SceneObject("Start").Transform, Finish = new SceneObject("Finish") };
-        parts.Finish.Transform.Position = new Vector3(0f, 0f, CourseLength - 8f);
+        var finish = new SceneObject("Finish");
+        finish.Transform.Position = new Vector3(0f, 0f, CourseLength - 8f);
+        var parts = new RaceParts(new Kestrel.Content.ContentOptions()) { CourseStart = new SceneObject("Start").Transform, CourseFinish = finish.Transform };
         RacerBuilder.Build(parts);
         host.RunFrame();
         if ("racers.vertices".StartsWith(prefix, StringComparison.Ordinal))

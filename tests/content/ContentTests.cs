@@ -48,13 +48,7 @@ public sealed class ContentTests
         Assert.Equal([new PlayedHaptic(HapticPulse.Selection, true)], host.Haptics.Played);
     }
 
-    private static HeadlessHost Boot()
-    {
-        var host = new HeadlessHost();
-        ContentScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.Load(ContentScenes.First);
-        return host;
-    }
+    private static HeadlessHost Boot() => ShippedGame.Open();
 
     private static Transform Overlay(HeadlessHost host) => host.Runtime.Scene.FindRoot("Overlay")!.Transform;
 }

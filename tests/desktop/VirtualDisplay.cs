@@ -15,7 +15,7 @@ internal static class VirtualDisplay
         "SKIPPED: xvfb-run is not installed, so no virtual display can be made and the window was NOT tested "
         + "(install xvfb and xauth, as .ci/run does).";
 
-    private static string? Find(string program)
+    public static string? Find(string program)
     {
         if (!OperatingSystem.IsLinux())
         {

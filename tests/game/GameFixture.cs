@@ -85,16 +85,4 @@ internal static class GameFixture
             React?.Invoke(gameState);
         }
     }
-
-    /// <summary>Records the analytics reports as "start 4", "complete 4", "fail 4".</summary>
-    public sealed class RecordingPlover : IPloverController
-    {
-        public List<string> Reports { get; } = new();
-
-        public void AnalyticsSendLevelStart(int levelIndex) => Reports.Add($"start {levelIndex}");
-
-        public void AnalyticsSendLevelFail(int levelIndex) => Reports.Add($"fail {levelIndex}");
-
-        public void AnalyticsSendLevelComplete(int levelIndex) => Reports.Add($"complete {levelIndex}");
-    }
 }

@@ -17,12 +17,12 @@ internal static class RacerBuilder
     {
         RacerLayers.Configure();
         new SceneObject("Random Names").Add<RandomNameSource>();
-        var start = parts.StartPoint?.Position ?? Vector3.Zero;
+        var start = parts.CourseStart?.Position ?? Vector3.Zero;
         var slots = RacerSettings.AIRacerCount + 1;
         Vector3 Slot(int slot) => start + new Vector3((slot - (slots - 1) * 0.5f) * RacerSettings.StartSpacing, 0f, 0f);
 
         var player = BuildPlayer(Slot(RacerSettings.PlayerSlot));
-        parts.Player = player;
+        parts.Player = player.Transform;
         parts.Racers.Add(player);
 
         var skins = new List<CharacterSkin>();
@@ -40,7 +40,7 @@ internal static class RacerBuilder
             parts.Racers.Add(racer);
         }
 
-        var targets = TargetPoints(parts.Finish, start);
+        var targets = TargetPoints(parts.CourseFinish?.SceneObject, start);
         new SceneObject("AI Racers").Add<AIAgentsController>(c =>
         {
             c._characterSkins = skins.ToArray();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Kestrel.Content.Showroom;
 
@@ -11,7 +12,7 @@ internal sealed class BoundsOutline : Component
 
     protected override void OnDebugDraw()
     {
-        var shapes = EngineRuntime.Current!.Rendering.DebugShapes;
+        var shapes = Display.DebugShapes;
         shapes.Color = new Color(0.1f, 1f, 0.4f);
         shapes.Matrix = Transform.LocalToWorld;
         shapes.DrawWireBox(Vector3.Zero, Size);

@@ -54,7 +54,7 @@ internal static class OverlayBuilder
             image.OutlineColor = Color.White;
         });
         button.Add<Button>();
-        button.Add<AudioButton>(static sound => sound.AudioClip = AudioClips.Click());
+        button.Add<AudioButton>(static sound => sound._audioClip = AudioClips.Click());
         button.Add<TapticButton>();
         var label = InterfaceElements.Create(button, "Label", _centre, _centre, new Vector2(540f, 150f));
         label.Add<Text>(static text =>

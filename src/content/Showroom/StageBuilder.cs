@@ -24,7 +24,7 @@ internal static class StageBuilder
         sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0f);
         sun.Add<DirectionalLight>(static light => light.Intensity = 0.85f);
 
-        var rendering = EngineRuntime.Current!.Rendering;
+        var rendering = Display.Rendering;
         rendering.AmbientColor = new Color(0.5f, 0.52f, 0.6f);
         rendering.FogEnabled = true;
         rendering.FogColor = sky;

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Kestrel.Desktop.Input;
 
 /// <summary>
-/// The mouse plays the finger, the keyboard gives key presses. The window library forgets an edge once its
-/// next event poll has run, so <see cref="Sample"/> runs after every poll (the one at the end of drawing and
-/// the extra ones while the frame waits) and latches edges until the engine's next <see cref="Poll"/>.
+/// The mouse plays the finger, the keyboard gives key presses. <see cref="Latch"/> runs after every event poll
+/// (through <see cref="Hosting.WindowEvents"/>) and keeps the edges until the engine's next frame takes them in
+/// <see cref="Poll"/>, once, at the frame's start; what arrives while the frame draws belongs to the next one.
 /// Key taps come from the library's key queue, which keeps a press that was released within the same poll.
 /// </summary>
 public sealed class RaylibInput : IInputSource
@@ -15,19 +15,18 @@ public sealed class RaylibInput : IInputSource
     private ulong _pressedLow;
     private ulong _pressedHigh;
 
-    /// <summary>Reads the edges of the latest window-library event poll; call after each poll.</summary>
-    public void Sample()
+    /// <summary>Keeps the edges of the latest window-library event poll; called after each poll.</summary>
+    internal void Latch()
     {
         _pointer.Observe(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
         for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
         {
-            Latch(KeyMap.ToKey((KeyboardKey)native));
+            LatchKey(KeyMap.ToKey((KeyboardKey)native));
         }
     }
 
     public void Poll(ref InputFrame frame)
     {
-        Sample();
         frame.ScreenWidth = Raylib.GetScreenWidth();
         frame.ScreenHeight = Raylib.GetScreenHeight();
         frame.PointerPosition = Raylib.GetMousePosition();
@@ -50,7 +49,7 @@ public sealed class RaylibInput : IInputSource
         _pressedHigh = 0;
     }
 
-    private void Latch(Key key)
+    private void LatchKey(Key key)
     {
         if (key == Key.None)
         {

@@ -102,7 +102,7 @@ public sealed class NavMeshSurface : Component
     public void RemoveData()
     {
         Data = null;
-        EngineRuntime.Current?.Navigation.RemoveSurface(this);
+        EngineRuntime.Running.Navigation.RemoveSurface(this);
     }
 
     /// <summary>As <see cref="NavigationSystem.CalculatePath"/>, on this surface's data only (registered or not).</summary>
@@ -126,7 +126,7 @@ public sealed class NavMeshSurface : Component
         }
     }
 
-    protected internal override void OnDeactivated() => EngineRuntime.Current?.Navigation.RemoveSurface(this);
+    protected internal override void OnDeactivated() => EngineRuntime.Running.Navigation.RemoveSurface(this);
 
     private void CollectSources(List<Collider> sources)
     {

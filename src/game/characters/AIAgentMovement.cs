@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Navigation;
 
 namespace Kestrel;
@@ -118,7 +119,7 @@ public class AIAgentMovement : CharacterMovement
         {
             return;
         }
-        var shapes = EngineRuntime.Current!.Rendering.DebugShapes;
+        var shapes = Display.DebugShapes;
         shapes.Color = new Color(1f, 0.85f, 0.1f);
         var corners = agent.PathCorners;
         for (var i = 0; i + 1 < corners.Length; i++)

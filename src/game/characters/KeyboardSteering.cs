@@ -17,7 +17,7 @@ public sealed class KeyboardSteering : Component
 
     protected override void OnFrame()
     {
-        var input = EngineRuntime.Current!.Input;
+        var input = GameInput.State;
         var side = 0f;
         if (input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.A))
         {

@@ -49,7 +49,7 @@ public sealed class PlayerRotation : Component, IGameStateTrackable
 
     /// <summary>The pointer's offset from where the touch began, as a signed share of half the screen width.</summary>
     public void Instance_OnMouseHoldEvent(MouseData data) =>
-        _direction.Y = (data.Position.X - _prevMousePos.X) / (EngineRuntime.Current!.Input.ScreenWidth * 0.5f);
+        _direction.Y = (data.Position.X - _prevMousePos.X) / (GameInput.ScreenWidth * 0.5f);
 
     public void Instance_OnMouseReleasedEvent(MouseData data) => _direction.Y = 0f;
 

@@ -12,7 +12,10 @@ namespace Kestrel;
 public class GameManager : Component
 {
     [ClearedOnRuntimeStart]
-    public static GameManager? instance;
+    private static GameManager? _instance;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's singletons spell their instance in camelCase.")]
+    public static GameManager? instance => Singleton.Held(_instance);
 
     [RuntimeState]
     internal GameState _gameState = GameState.None;
@@ -24,7 +27,7 @@ public class GameManager : Component
     /// Every live component on an active scene object that is a <typeparamref name="T"/>, in the scene's
     /// creation order, in a new list.
     /// </summary>
-    public static List<T> GetAllObjectsOfType<T>() where T : class => EngineRuntime.Current!.Scene.FindAll<T>();
+    public static List<T> GetAllObjectsOfType<T>() where T : class => SceneLookup.FindAll<T>();
 
     /// <summary>
     /// Reports and broadcasts <paramref name="gameState"/> unless it is the current state. A trackable that asks
@@ -48,21 +51,15 @@ public class GameManager : Component
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            // Only the duplicate component goes, before it ever runs a frame; its object stays.
-            Enabled = false;
-            Destroy();
-            return;
-        }
-        instance = this;
+        // A duplicate removes only its component, before it ever runs a frame; its object stays.
+        Singleton.Claim(ref _instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst);
     }
 
     protected override void OnFirstFrame() => SetGameState(GameState.MainMenu);
 
     private static void Report(GameState gameState)
     {
-        var controller = IPloverController.Registered;
+        var controller = PloverController.Instance;
         if (controller is null)
         {
             return;

@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Kestrel;
@@ -7,7 +8,10 @@ namespace Kestrel;
 public class PlayerScore : Component
 {
     [ClearedOnRuntimeStart]
-    public static PlayerScore? instance;
+    private static PlayerScore? _instance;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The game's singletons spell their instance in camelCase.")]
+    public static PlayerScore? instance => Singleton.Held(_instance);
 
     public Action<float>? onScoreChanged;
 
@@ -19,13 +23,6 @@ public class PlayerScore : Component
 
     protected override void OnCreated()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            Enabled = false;
-            Destroy();
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossSceneLoads();
+        Singleton.Claim(ref _instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads);
     }
 }

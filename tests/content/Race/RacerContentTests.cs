@@ -33,7 +33,7 @@ public sealed class RacerContentTests
         var start = new SceneObject("start");
         var finish = new SceneObject("finish");
         finish.Transform.Position = new Vector3(0f, 0f, length - 6f);
-        var parts = new RaceParts { StartPoint = start.Transform, Finish = finish };
+        var parts = new RaceParts(new ContentOptions()) { CourseStart = start.Transform, CourseFinish = finish.Transform };
         RacerBuilder.Build(parts);
         return parts;
     }
@@ -49,7 +49,7 @@ public sealed class RacerContentTests
         Assert.Equal(RacerSettings.AIRacerCount, controller._aIAgentMovements.Length);
         Assert.True(controller._targetPoints.Length >= controller._aIAgentMovements.Length,
             $"{controller._targetPoints.Length} target points for {controller._aIAgentMovements.Length} racers");
-        Assert.All(controller._targetPoints, point => Assert.True(point.IsChildOf(parts.Finish!.Transform)));
+        Assert.All(controller._targetPoints, point => Assert.True(point.IsChildOf(parts.CourseFinish!)));
         Assert.All(controller._characterSkins, skin =>
             Assert.Equal(Enumerable.Range(0, (int)CharacterType.None).Select(i => (CharacterType)i), skin._characterSkins.Select(e => e.characterType)));
         Assert.Equal(6, parts.Racers.Count);

@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Physics;
 
 namespace Kestrel.Content.Race.Racers;
@@ -14,7 +13,7 @@ internal static class RacerLayers
 
     public static void Configure()
     {
-        var layers = EngineRuntime.Current!.Physics.Layers;
+        var layers = PhysicsQueries.Layers;
         layers.SetName(Ragdoll, RagdollName);
         for (var other = 0; other < PhysicsLayers.Count; other++)
         {

@@ -17,6 +17,12 @@ public sealed class RuntimeOptions
     /// <summary>Seed of the shared random generator.</summary>
     public int Seed { get; init; } = 1;
 
+    /// <summary>
+    /// Seed of the generators that the program seeds from the clock at start-up. The composition root reads the
+    /// clock (or takes a seed it was given, so that a seeded run repeats itself); null uses <see cref="Seed"/>.
+    /// </summary>
+    public int? ClockSeed { get; init; }
+
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
 
     public bool LogToConsole { get; init; } = true;

@@ -1,0 +1,77 @@
+using System;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Kestrel;
+
+/// <summary>A pooled coin that bobs and spins; touched, it bursts, shrinks away and (for the player) adds 5 to the score until it is reset.</summary>
+public class Coin : Component, IPickableItem
+{
+    private const float Value = 5f;
+    private const float VisibleScale = 0.45f;
+    private const float ShrinkSeconds = 0.3f;
+    private static readonly Vector3 _spinStep = new(0f, 20f, 0f);
+
+    internal ParticleEffect? _particleSystem;
+    internal SceneObject? _coinGO;
+    internal float _displacement = 0.5f;
+    internal float _movementSpeed;
+    internal float _rotationSpeed;
+
+    [RuntimeState]
+    internal Collider? _collider;
+
+    [RuntimeState]
+    internal TweenSequence _sequence;
+
+    public void PickItem(bool save)
+    {
+        _particleSystem?.Play();
+        CoinObject.Transform.TweenScale(0f, ShrinkSeconds).SetEase(Ease.InBack);
+        if (_collider is not null)
+        {
+            _collider.Enabled = false;
+        }
+        if (save)
+        {
+            PlayerScore.instance?.AddPlayerScore(Value);
+        }
+    }
+
+    /// <summary>Makes the coin available again: bob and spin restarted from where it is, full size, collider on, no burst.</summary>
+    public void ResetCoin()
+    {
+        PlayAnimation();
+        var coin = CoinObject.Transform;
+        coin.KillTweens();
+        coin.LocalScale = new Vector3(VisibleScale);
+        if (_collider is not null)
+        {
+            _collider.Enabled = true;
+        }
+        if (_particleSystem is not null)
+        {
+            _particleSystem.Stop(withChildren: true);
+            _particleSystem.Clear(withChildren: true);
+        }
+    }
+
+    public void PlayAnimation()
+    {
+        _sequence.Kill();
+        Transform.KillTweens();
+        var height = Transform.LocalPosition.Y;
+        _sequence = Tweens.Sequence()
+            .Append(Transform.TweenLocalY(height + _displacement, _movementSpeed).SetEase(Ease.OutSine))
+            .Append(Transform.TweenLocalY(height, _movementSpeed).SetEase(Ease.OutSine))
+            .SetLoops(-1, LoopKind.Restart);
+        Transform.TweenLocalRotation(_spinStep, _rotationSpeed).SetEase(Ease.Linear).SetLoops(-1, LoopKind.Incremental);
+    }
+
+    protected override void OnCreated() => _collider = SceneObject.Get<Collider>();
+
+    private SceneObject CoinObject => _coinGO ?? throw new InvalidOperationException($"The coin '{SceneObject.Name}' needs its visible coin set.");
+}

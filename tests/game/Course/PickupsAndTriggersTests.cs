@@ -1,0 +1,229 @@
+using System.Numerics;
+using Bedrock;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Testing;
+using Xunit;
+using static Kestrel.Tests.GameFixture;
+
+namespace Kestrel.Tests.Course;
+
+public sealed class PickupsAndTriggersTests
+{
+    [Theory]
+    [InlineData(1f, 0.5f, -6f)]
+    [InlineData(-1f, 1f, 11f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 0f, -1f)]
+    public void Each_start_of_the_element_sets_the_push_afresh_from_the_configured_strength(float direction, float ratio, float push)
+    {
+        using var host = new HeadlessHost();
+        var element = new SceneObject("drum").Add<RotatingObject>();
+        var modifier = element.SceneObject.Add<VelocityModifier>(m => m._rotatingObject = element);
+        var racer = Racer<CharacterMovement>(Vector3.Zero);
+        modifier.ApplyModifier(racer);
+        Assert.Equal(new Vector3(10f, 0f, 0f), racer._currentVelocityModifier);
+
+        element.onRotationStarted!(1f, 1f);
+        element.onRotationStarted(direction, ratio);
+        modifier.ApplyModifier(racer);
+
+        Assert.Equal(push, racer._currentVelocityModifier.X, 5);
+        Assert.Equal(0f, racer._currentVelocityModifier.Y + racer._currentVelocityModifier.Z);
+        Assert.Equal(10f, modifier._velocityModifier);
+        modifier.ApplyModifier(new OtherReceiver());
+        element.SceneObject.SetActive(false);
+        Assert.Null(element.onRotationStarted);
+    }
+
+    [Fact]
+    public void A_zone_lays_a_straight_row_at_its_step_just_above_the_ground_under_its_start()
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        Ground(top: 0.5f, length: 30f);
+        var zone = Zone(new Vector3(0f, 1f, -5f), left: -1.5f, right: 1.5f, z0: 0f, z1: 10f, step: 2.5f);
+
+        zone.UpdateData(true);
+
+        var coins = zone._coins;
+        Assert.Equal(4, coins.Count);
+        var x = coins[0].Transform.LocalPosition.X;
+        Assert.InRange(x, -1.5f, 1.5f);
+        float[] zs = [0f, 2.5f, 5f, 7.5f];
+        for (var i = 0; i < coins.Count; i++)
+        {
+            // The ground's top is 0.5 below the zone: the row floats 0.45 above it.
+            Assert.True(Vector3.Distance(new Vector3(x, -0.05f, zs[i]), coins[i].Transform.LocalPosition) < 1e-5f);
+            Assert.Equal(new Vector3(0.45f), coins[i]._coinGO!.Transform.LocalScale);
+        }
+
+        zone.UpdateData(true);
+        Assert.Equal(4, zone._coinsPool!.SceneObject.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Markers_with_one_sideways_place_lay_the_row_there_and_without_ground_five_units_down()
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        var zone = Zone(new Vector3(3f, 2f, 0f), left: 0.75f, right: 0.75f, z0: 1f, z1: 2f, step: 0.5f);
+
+        zone.GenerateCoins();
+
+        Assert.Equal(2, zone._coins.Count);
+        Assert.Equal(new Vector3(0.75f, -5f, 1f), zone._coins[0].Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.75f, -5f, 1.5f), zone._coins[1].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void The_player_scores_a_coin_once_until_it_is_reset_and_others_only_make_it_vanish()
+    {
+        using var host = new HeadlessHost();
+        StartData();
+        new SceneObject("PlayerScore").Add<PlayerScore>();
+        NameGroundLayer();
+        var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 2f, 1f);
+        zone.UpdateData(true);
+        var coin = zone._coins[0];
+        host.RunFrames(3);
+
+        coin.PickItem(true);
+        coin.PickItem(false);
+        host.RunFrames(30);
+        Assert.Equal(5f, PlayerData.Score);
+        Assert.False(coin._collider!.Enabled);
+        Assert.Equal(Vector3.Zero, coin._coinGO!.Transform.LocalScale);
+
+        zone._coins[1].PickItem(false);
+        Assert.Equal(5f, PlayerData.Score);
+
+        zone.UpdateData(false);
+        Assert.All(zone._coins, c => Assert.True(c._collider!.Enabled));
+        Assert.All(zone._coins, c => Assert.Equal(new Vector3(0.45f), c._coinGO!.Transform.LocalScale));
+        host.RunFrames(30);
+        Assert.All(zone._coins, c => Assert.Equal(new Vector3(0.45f), c._coinGO!.Transform.LocalScale));
+    }
+
+    [Fact]
+    public void A_coin_bobs_and_spins_and_a_reset_mid_bob_bobs_on_from_where_it_is()
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 1f, 1f);
+        zone.UpdateData(true);
+        var coin = zone._coins[0].Transform;
+        var start = coin.LocalPosition.Y;
+
+        host.RunFrames(15);
+        var midway = coin.LocalPosition.Y;
+        Assert.InRange(midway - start, 0.3f, 0.45f); // out-sine: most of the rise in the first half
+        Assert.InRange(coin.LocalEulerAngles.Y, 7f, 13f);
+        host.RunFrames(15);
+        Assert.Equal(start + 0.5f, coin.LocalPosition.Y, 0.02f);
+
+        host.RunFrames(10);
+        var reset = coin.LocalPosition.Y;
+        zone.UpdateData(false);
+        host.RunFrames(30);
+        Assert.Equal(reset + 0.5f, coin.LocalPosition.Y, 0.02f);
+    }
+
+    [Fact]
+    public void A_racer_running_through_the_course_picks_coins_and_gets_its_result_from_the_volumes()
+    {
+        using var host = new HeadlessHost();
+        StartData();
+        new SceneObject("PlayerScore").Add<PlayerScore>();
+        NameGroundLayer();
+        Ground(length: 40f, centerZ: 10f);
+        var zone = Zone(Vector3.Zero, 0f, 0f, 2f, 6f, 1f);
+        zone.UpdateData(true);
+        var finish = Volume("finish", new Vector3(0f, 1f, 10f)).SceneObject.Add<WinTrigger>();
+        var player = Racer<CharacterMovement>(Vector3.Zero);
+        player._modifierTrigger!.SceneObject.Add<ItemPicker>(p => p._save = true);
+        var crate = new SceneObject("crate");
+        crate.Add<SphereCollider>();
+        crate.Add<RigidBody>(b => b.UseGravity = false);
+        crate.Transform.Position = new Vector3(0f, 1f, 10f);
+        host.RunFrame();
+
+        player.SetGameState(GameState.Gameplay);
+        host.RunUntil(() => player.characterState == CharacterState.Win, 300, "the finish");
+
+        Assert.Equal(20f, PlayerData.Score);
+        Assert.InRange(player.Transform.Position.Z, 8.5f, 10f);
+        Assert.NotNull(finish._collider);
+    }
+
+    [Fact]
+    public void A_racer_entering_a_fail_volume_fails_and_falls()
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        Ground(length: 6f);
+        Volume("fail", new Vector3(0f, -3f, 5f), new Vector3(6f, 2f, 10f)).SceneObject.Add<FailTrigger>();
+        var racer = Racer<CharacterMovement>(Vector3.Zero);
+        var other = new SceneObject("ball");
+        other.Add<SphereCollider>();
+        other.Add<RigidBody>();
+        other.Transform.Position = new Vector3(0f, -1f, 5f);
+        host.RunFrame();
+
+        racer.SetGameState(GameState.Gameplay);
+        host.RunUntil(() => racer.characterState == CharacterState.Fail, 300, "the fail volume");
+
+        Assert.True(racer.Transform.Position.Z > 3f);
+        Assert.Equal(0f, racer._rigidbody!.Velocity.Z, 0.01f);
+    }
+
+    private static CoinsZone Zone(Vector3 at, float left, float right, float z0, float z1, float step)
+    {
+        var coinTemplate = SceneObject.CreateTemplate("coin");
+        var visible = new SceneObject("visible", coinTemplate);
+        visible.Add<MeshRenderer>(r => r.Mesh = Mesh.Cylinder);
+        var burst = new SceneObject("burst", coinTemplate).Add<ParticleEffect>(p => p.BurstCount = 8);
+        coinTemplate.Add<SphereCollider>(s =>
+        {
+            s.Radius = 0.4f;
+            s.IsTrigger = true;
+        });
+        coinTemplate.Add<Coin>(c =>
+        {
+            c._coinGO = visible;
+            c._particleSystem = burst;
+            c._movementSpeed = 0.5f;
+            c._rotationSpeed = 0.5f;
+        });
+        var zoneObject = new SceneObject("zone");
+        zoneObject.Transform.Position = at;
+        var bottomLeft = new SceneObject("bottom left", zoneObject);
+        bottomLeft.Transform.LocalPosition = new Vector3(left, 0f, z0);
+        var topRight = new SceneObject("top right", zoneObject);
+        topRight.Transform.LocalPosition = new Vector3(right, 0f, z1);
+        var pool = new SceneObject("coins", zoneObject).Add<Pool>(p => p._template = coinTemplate);
+        return zoneObject.Add<CoinsZone>(z =>
+        {
+            z._bottomLeftPoint = bottomLeft.Transform;
+            z._topRightPoint = topRight.Transform;
+            z._step = step;
+            z._coinsPool = pool;
+        });
+    }
+
+    private static BoxCollider Volume(string name, Vector3 at, Vector3? size = null)
+    {
+        var volume = new SceneObject(name);
+        volume.Transform.Position = at;
+        return volume.Add<BoxCollider>(b =>
+        {
+            b.Size = size ?? new Vector3(4f, 2f, 1f);
+            b.IsTrigger = true;
+        });
+    }
+
+    private sealed class OtherReceiver : IModifierReceiver
+    {
+    }
+}
