@@ -7,9 +7,9 @@ using Kestrel.Content.Race.Racers;
 namespace Kestrel.Content.Race;
 
 /// <summary>
-/// Builds the racers on the start line: the player's in the third slot with its own looks, input and a plate
-/// that reads "YOU", and five AI racers with a model for every look, their agents, random-named plates, and the
-/// controller with its target points beyond the finish.
+/// Builds the racers behind the start line in two staggered rows: the player's in the third slot with its own
+/// looks, input and a plate that reads "YOU", and five AI racers with a model for every look, their agents,
+/// random-named plates, and the controller with its target points beyond the finish.
 /// </summary>
 internal static class RacerBuilder
 {
@@ -19,7 +19,10 @@ internal static class RacerBuilder
         new SceneObject("Random Names").Add<RandomNameSource>();
         var start = parts.CourseStart?.Position ?? Vector3.Zero;
         var slots = RacerSettings.AIRacerCount + 1;
-        Vector3 Slot(int slot) => start + new Vector3((slot - (slots - 1) * 0.5f) * RacerSettings.StartSpacing, 0f, 0f);
+        Vector3 Slot(int slot) => start + new Vector3(
+            (slot - (slots - 1) * 0.5f) * RacerSettings.StartSpacing,
+            0f,
+            -RacerSettings.FrontRowBehindStart - (slot % 2) * RacerSettings.RowGap);
 
         var player = BuildPlayer(Slot(RacerSettings.PlayerSlot));
         parts.Player = player.Transform;

@@ -28,7 +28,7 @@ public sealed class RacerContentTests
         var strip = new SceneObject("strip");
         var slab = new SceneObject("track", strip) { Layer = GroundLayer };
         slab.Transform.Position = new Vector3(0f, -0.5f, length * 0.5f - 2f);
-        slab.Add<BoxCollider>(box => box.Size = new Vector3(9f, 1f, length + 16f));
+        slab.Add<BoxCollider>(box => box.Size = new Vector3(6f, 1f, length + 16f));
         strip.Add<NavMeshSurface>(s => s.WalkableLayers = 1u << GroundLayer).Bake();
         var start = new SceneObject("start");
         var finish = new SceneObject("finish");

@@ -8,7 +8,7 @@ namespace Kestrel.Content.Race.Racers;
 /// </summary>
 internal static class RacerLayers
 {
-    public const int Ragdoll = 12;
+    public const int Ragdoll = 13;
     public const string RagdollName = "Ragdoll";
 
     public static void Configure()

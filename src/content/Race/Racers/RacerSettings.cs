@@ -20,8 +20,13 @@ internal static class RacerSettings
 
     public const float AgentStoppingDistance = 0.5f;
 
-    /// <summary>Spacing of the racers across the start line, in world units.</summary>
-    public const float StartSpacing = 1.2f;
+    /// <summary>Spacing of the racers across the start line, in world units: six fit a 6-unit track.</summary>
+    public const float StartSpacing = 0.95f;
+
+    /// <summary>How far behind the start point the front row stands, and the back row behind it (every other slot).</summary>
+    public const float FrontRowBehindStart = 1f;
+
+    public const float RowGap = 1.1f;
 
     /// <summary>Which slot of the line the player takes, counted from the left (of six).</summary>
     public const int PlayerSlot = 2;
