@@ -13,6 +13,7 @@ public class AttributionController : Component
     [ClearedOnRuntimeStart]
     private static AttributionController? _instance;
 
+    /// <summary>The one controller; null before start-up has created it and once it is destroyed.</summary>
     public static AttributionController? Instance => Singleton.Held(_instance);
 
     /// <summary>Gets the client for the configured API key and connects it.</summary>

@@ -35,7 +35,4 @@ public static class RuntimeServices
     public static ISocialNetwork SocialNetwork => Runtime.SocialNetwork;
 
     public static IAttributionService Attribution => Runtime.Attribution;
-
-    /// <inheritdoc cref="EngineRuntime.ClockSeed"/>
-    public static int ClockSeed => Runtime.ClockSeed;
 }

@@ -91,7 +91,7 @@ public sealed partial class EngineRuntime
         Enter(FramePhase.None);
     }
 
-    /// <summary>The store's part of the frame: write what the frame changed.</summary>
+    /// <summary>The store's part of the frame: a snapshot of what the frame changed goes to the background writer.</summary>
     private void FlushStore()
     {
         if (Store.IsDirty)

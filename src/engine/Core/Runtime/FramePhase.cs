@@ -81,6 +81,6 @@ public enum FramePhase
     /// <summary>Deferred destructions are carried out and the walk lists swept.</summary>
     Destruction,
 
-    /// <summary>The key-value store is flushed when the frame changed it.</summary>
+    /// <summary>When the frame changed the key-value store, a snapshot of it goes to the background writer.</summary>
     StoreFlush,
 }
