@@ -22,7 +22,8 @@ internal static class RacerAssembly
     /// <summary>The parts every racer has; <typeparamref name="T"/> is its kind of movement.</summary>
     public static T Build<T>(string name, Vector3 feet, System.Action<T> configure, out SceneObject model) where T : CharacterMovement, new()
     {
-        var root = new SceneObject(name);
+        var layer = RacerLayers.Character;
+        var root = new SceneObject(name) { Layer = layer };
         root.Transform.Position = feet;
         root.Add<CapsuleCollider>(static capsule =>
         {
@@ -39,7 +40,7 @@ internal static class RacerAssembly
             b.FreezeRotationZ = true;
         });
         var relay = root.Add<CharacterMovementCollider>();
-        var sensor = new SceneObject("Modifier Sensor", root);
+        var sensor = new SceneObject("Modifier Sensor", root) { Layer = layer };
         sensor.Add<CapsuleCollider>(static capsule =>
         {
             capsule.Radius = 0.42f;

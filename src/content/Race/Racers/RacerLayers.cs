@@ -11,6 +11,12 @@ internal static class RacerLayers
     public const int Ragdoll = 13;
     public const string RagdollName = "Ragdoll";
 
+    /// <summary>The course's layer for racers' bodies and sensors, which meets the ground, obstacles, coins and volumes.</summary>
+    public const string CharacterName = "Character";
+
+    /// <summary>The racers' layer as the course named it; the default layer where no course set one.</summary>
+    public static int Character => System.Math.Max(0, PhysicsQueries.NameToLayer(CharacterName));
+
     public static void Configure()
     {
         var layers = PhysicsQueries.Layers;
