@@ -41,7 +41,7 @@ internal static class OverlayBuilder
         new SceneObject("LevelProgressTracker").Add<LevelProgressTracker>(tracker =>
         {
             tracker._startPointTr = parts.StartPoint;
-            tracker._endPointTr = parts.FinishChunk?.Transform;
+            tracker._endPointTr = parts.Finish;
             tracker._playerTransform = parts.Player;
             tracker._progressBar = bar;
         });
