@@ -14,6 +14,7 @@ public static class BenchRunner
         new Cases.UIBench(),
         new Cases.AudioBench(),
         new Cases.AudioPlayBench(),
+        new Cases.AnalyticsBench(),
         new Cases.RenderingBench(),
         new Cases.TweenBench(),
         new Cases.CameraBench(),

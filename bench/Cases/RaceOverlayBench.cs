@@ -24,7 +24,7 @@ public sealed class RaceOverlayBench : IBenchCase
         new SceneObject("DataManager").Add<DataManager>();
         var manager = new SceneObject("GameManager").Add<GameManager>();
         var score = new SceneObject("PlayerScore").Add<PlayerScore>();
-        var parts = new RaceParts();
+        var parts = new RaceParts(new Kestrel.Content.ContentOptions());
         OverlayBuilder.Build(parts);
         var bar = parts.Overlay!.Gameplay.Bar;
         host.RunFrames(2);

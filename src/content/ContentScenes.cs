@@ -26,7 +26,8 @@ public static class ContentScenes
     /// <exception cref="InvalidOperationException">A <see cref="SceneName"/> member has no builder here.</exception>
     public static void Register(SceneLoader scenes, ContentOptions? options = null)
     {
-        _ = options ?? new ContentOptions();
+        // The race scene is built for these options (RaceScene.Build) once it replaces the showroom as Game.
+        _ = options;
         foreach (var scene in Enum.GetValues<SceneName>())
         {
             var name = scene.ToString();

@@ -103,7 +103,7 @@ public sealed class RaceOverlayTests
         new SceneObject("DataManager").Add<DataManager>();
         var manager = new SceneObject("GameManager").Add<GameManager>();
         new SceneObject("PlayerScore").Add<PlayerScore>();
-        var parts = new RaceParts();
+        var parts = new RaceParts(new ContentOptions());
         OverlayBuilder.Build(parts);
         return (manager, parts.Overlay!);
     }

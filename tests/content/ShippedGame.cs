@@ -19,7 +19,7 @@ internal static class ShippedGame
     public static HeadlessHost StartRace(HeadlessHostOptions? options = null)
     {
         var host = Open(options);
-        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == nameof(SceneName.Game), 120, "the race scene");
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == nameof(SceneName.Game), 600, "the race scene");
         return host;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Bedrock;
 using Engine;
 using Engine.Testing;
 using Xunit;
@@ -11,6 +12,7 @@ namespace Kestrel.Content.Tests;
 /// Steady headless frames of the shipped game (the start scene, then the race scene it loads) allocate nothing.
 /// The network is the test host's scripted one, which answers without allocating; the real resolver would.
 /// </summary>
+/// <remarks>The race scene is entered untouched; as the game grows, its steady states belong in this table.</remarks>
 public sealed class SteadyFrameAllocationTests
 {
     private const int WarmUpFrames = 600;
@@ -19,13 +21,24 @@ public sealed class SteadyFrameAllocationTests
     // The runtime samples about one allocation in 100 KB: enough frames to name a leak of a few bytes a frame.
     private const int MostFramesToSample = 50_000;
 
+    public const string Untouched = "untouched, offline";
+    public const string Online = "untouched, with a network that answers every check";
+    public const string Dragged = "under a finger held down and dragged from side to side";
+
     [Theory]
-    [InlineData("untouched")]
-    [InlineData("under a finger held down and dragged from side to side")]
+    [InlineData(Untouched)]
+    [InlineData(Online)]
+    [InlineData(Dragged)]
     public void A_steady_frame_of_the_race_scene_allocates_nothing(string how)
     {
-        using var host = ShippedGame.StartRace();
-        var dragging = how.StartsWith("under", StringComparison.Ordinal);
+        using var host = ShippedGame.Open();
+        if (how == Online)
+        {
+            host.Network.SetAddresses(NetworkManager.Instance!.hostName, "192.0.2.1");
+            host.Network.SetReply("192.0.2.1", milliseconds: 40);
+        }
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == nameof(SceneName.Game), 600, "the race scene");
+        var dragging = how == Dragged;
         var frame = 0;
         void Step()
         {
@@ -61,6 +74,7 @@ public sealed class SteadyFrameAllocationTests
         }
         if (total == 0)
         {
+            Assert.True(how != Online || NetworkManager.Instance!.HasConnection, "the scripted network answered");
             return;
         }
         using var sampler = new AllocationSampler();

@@ -11,7 +11,8 @@ public sealed class LaunchCommandTests
     public void Every_option_is_read_into_the_launch_settings()
     {
         var parse = Parse(out _, "--width", "600", "--height", "800", "--fullscreen", "--data-dir", "saves", "--seed", "7",
-            "--frames", "12", "--screenshot", "shots/last.png", "--log-level", "warning");
+            "--frames", "12", "--screenshot", "shots/last.png", "--log-level", "warning",
+            "--no-analytics", "--social-failures", "3", "--result-screens", "prototype");
 
         var options = Assert.IsType<LaunchOptions>(parse.Options);
         Assert.Equal(600, options.Width);
@@ -23,6 +24,7 @@ public sealed class LaunchCommandTests
         Assert.False(options.Headless);
         Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
+        Assert.Equal((false, 3, true), (options.AnalyticsEnabled, options.SocialNetworkFailures, options.PrototypeResultScreens));
     }
 
     [Fact]
@@ -33,6 +35,7 @@ public sealed class LaunchCommandTests
 
         Assert.Equal((null, null, 1, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.Seed, windowed.ScreenshotPath, windowed.LogLevel));
         Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
+        Assert.Equal((true, 0, false), (windowed.AnalyticsEnabled, windowed.SocialNetworkFailures, windowed.PrototypeResultScreens));
     }
 
     [Theory]
@@ -45,6 +48,8 @@ public sealed class LaunchCommandTests
     [InlineData("--screenshot shot.jpg", "must end in .png; got 'shot.jpg'")]
     [InlineData("--screenshot /", "is a folder")]
     [InlineData("--speed 3", "'--speed'")]
+    [InlineData("--social-failures -1", "--social-failures must be between 0 and")]
+    [InlineData("--result-screens fancy", "'fancy'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void Bad_arguments_end_with_status_2_and_say_what_is_wrong(string arguments, string fragment)
     {

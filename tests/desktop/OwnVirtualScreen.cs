@@ -33,7 +33,8 @@ internal sealed class OwnVirtualScreen : IDisposable
             UseShellExecute = false,
         };
         // -displayfd 1: the server picks a free display and prints its number once it accepts connections.
-        foreach (var argument in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" })
+        // -noreset: the server would otherwise reset each time a run ends (its last client leaves) and refuse the next meanwhile.
+        foreach (var argument in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" })
         {
             start.ArgumentList.Add(argument);
         }

@@ -10,7 +10,8 @@ namespace Engine.Testing;
 /// A scripted network that sends nothing, for tests and benchmarks. A host resolves to the addresses
 /// (or the error) scripted for it, by default to no addresses; an address replies after the delay scripted
 /// for it, by default never. Scripts apply to requests made after them. It remembers what it was asked.
-/// Answering a resolution that is not held allocates nothing, so a run's steady frames can be measured with it.
+/// Answering a resolution that is not held, and an echo request once the first is released, allocates nothing,
+/// so a run's steady frames can be measured with it: released echo requests are sent again as later ones.
 /// </summary>
 public sealed class FakeConnectivityProbe : IConnectivityProbe
 {
@@ -25,7 +26,8 @@ public sealed class FakeConnectivityProbe : IConnectivityProbe
     private readonly Dictionary<string, int> _replyDelays = new(StringComparer.Ordinal);
     private readonly List<(TaskCompletionSource<IPAddress[]> Pending, string HostName)> _held = new();
     private readonly List<string> _resolvedHostNames = new(RecordedCapacity);
-    private readonly List<string> _echoAddresses = new();
+    private readonly List<string> _echoAddresses = new(RecordedCapacity);
+    private readonly Stack<FakeEchoRequest> _releasedEchoes = new();
 
     /// <summary>Host names asked for, in order.</summary>
     public IReadOnlyList<string> ResolvedHostNames => _resolvedHostNames;
@@ -115,10 +117,19 @@ public sealed class FakeConnectivityProbe : IConnectivityProbe
         _echoAddresses.Add(address);
         UnreleasedEchoCount++;
         var delay = _replyDelays.TryGetValue(address, out var milliseconds) ? milliseconds : -1;
+        if (_releasedEchoes.TryPop(out var request))
+        {
+            request.Reuse(address, delay);
+            return request;
+        }
         return new FakeEchoRequest(address, delay, this);
     }
 
-    internal void EchoReleased() => UnreleasedEchoCount--;
+    internal void EchoReleased(FakeEchoRequest request)
+    {
+        UnreleasedEchoCount--;
+        _releasedEchoes.Push(request);
+    }
 
     private void Answer(TaskCompletionSource<IPAddress[]> pending, string hostName)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Net;
 using Engine;
 using Engine.Networking;
 
@@ -57,12 +58,14 @@ public class NetworkManager : Component
         StartRoutine(CheckRoutine());
     }
 
-    // One routine checks for ever, on one resolution handle: a fresh routine and handle per check would
-    // allocate every second of a steady run.
+    // One routine checks for ever, on one resolution handle and with the address text kept while it stays the
+    // same: a fresh routine, handle and text per check would allocate every second of a steady run.
     private IEnumerator<Wait> CheckRoutine()
     {
         var probe = RuntimeServices.Network;
         var resolution = new HostResolution();
+        IPAddress? address = null;
+        var addressText = string.Empty;
         while (true)
         {
             probe.ResolveHost(hostName, resolution);
@@ -81,7 +84,12 @@ public class NetworkManager : Component
             }
             else
             {
-                var echo = probe.SendEcho(resolution.Addresses[0].ToString());
+                if (!resolution.Addresses[0].Equals(address))
+                {
+                    address = resolution.Addresses[0];
+                    addressText = address.ToString();
+                }
+                var echo = probe.SendEcho(addressText);
                 while (!echo.IsDone && echo.ElapsedMilliseconds <= ReplyTimeoutMilliseconds)
                 {
                     yield return Wait.NextFrame;

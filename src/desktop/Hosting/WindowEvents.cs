@@ -1,5 +1,4 @@
 using Kestrel.Desktop.Input;
-using Raylib_cs;
 
 namespace Kestrel.Desktop.Hosting;
 
@@ -9,15 +8,20 @@ namespace Kestrel.Desktop.Hosting;
 /// here right after it: the close request for the loop, the input edges for the engine's next frame, which takes
 /// them once, at its start.
 /// </summary>
-internal sealed class WindowEvents(RaylibInput input)
+internal sealed class WindowEvents(RaylibInput input, IWindowEventSource events)
 {
+    public WindowEvents(RaylibInput input)
+        : this(input, RaylibEvents.Instance)
+    {
+    }
+
     /// <summary>The window's close button (the window manager's close request) was pressed since the window opened.</summary>
     public bool CloseRequested { get; private set; }
 
     /// <summary>Polls the window's events now (while the frame waits for its turn) and latches what came.</summary>
     public void Poll()
     {
-        Raylib.PollInputEvents();
+        events.PollEvents();
         LatchLastPoll();
     }
 
@@ -25,7 +29,7 @@ internal sealed class WindowEvents(RaylibInput input)
     public void LatchLastPoll()
     {
         // Every poll overwrites the library's close flag, so a request is seen only until the next poll.
-        if (Raylib.WindowShouldClose())
+        if (events.CloseRequested)
         {
             CloseRequested = true;
         }

@@ -11,15 +11,23 @@ namespace Kestrel.Desktop.Input;
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    private readonly IWindowEventSource _events;
     private PointerLatch _pointer;
     private ulong _pressedLow;
     private ulong _pressedHigh;
 
+    public RaylibInput()
+        : this(RaylibEvents.Instance)
+    {
+    }
+
+    internal RaylibInput(IWindowEventSource events) => _events = events;
+
     /// <summary>Keeps the edges of the latest window-library event poll; called after each poll.</summary>
     internal void Latch()
     {
-        _pointer.Observe(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+        _pointer.Observe(_events.PointerPressed, _events.PointerReleased);
+        for (var native = _events.NextKeyPressed(); native != 0; native = _events.NextKeyPressed())
         {
             LatchKey(KeyMap.ToKey((KeyboardKey)native));
         }
@@ -27,20 +35,19 @@ public sealed class RaylibInput : IInputSource
 
     public void Poll(ref InputFrame frame)
     {
-        frame.ScreenWidth = Raylib.GetScreenWidth();
-        frame.ScreenHeight = Raylib.GetScreenHeight();
-        frame.PointerPosition = Raylib.GetMousePosition();
+        (frame.ScreenWidth, frame.ScreenHeight) = _events.ScreenSize;
+        frame.PointerPosition = _events.PointerPosition;
         var (wentDown, wentUp) = _pointer.Take();
         frame.PointerWentDown = wentDown;
         frame.PointerWentUp = wentUp;
-        frame.PointerIsDown = Raylib.IsMouseButtonDown(MouseButton.Left) || (wentDown && !wentUp);
+        frame.PointerIsDown = _events.PointerDown || (wentDown && !wentUp);
         foreach (var (native, key) in KeyMap.Pairs)
         {
             if (IsLatched(key))
             {
                 frame.PressKey(key);
             }
-            if (Raylib.IsKeyDown(native))
+            if (_events.IsKeyDown(native))
             {
                 frame.HoldKey(key);
             }

@@ -30,6 +30,7 @@ public sealed class AnalyticsJournal
     private readonly JournalWriter? _writer;
     private readonly List<string> _pending = new();
     private readonly ArrayBufferWriter<byte> _lineBuffer = new();
+    private Utf8JsonWriter? _json;
     private bool _failureReported;
 
     internal AnalyticsJournal(string? folder, bool enabled, LogBook log, long maxFileBytes = MaxFileBytes)
@@ -75,23 +76,23 @@ public sealed class AnalyticsJournal
             return;
         }
         _lineBuffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(_lineBuffer))
+        var json = _json ??= new Utf8JsonWriter(_lineBuffer);
+        json.Reset(_lineBuffer);
+        json.WriteStartObject();
+        json.WriteString("time", WallClock.UtcNow);
+        json.WriteString("session", SessionId);
+        json.WriteString("kind", kind);
+        if (status is null)
         {
-            json.WriteStartObject();
-            json.WriteString("time", WallClock.UtcNow);
-            json.WriteString("session", SessionId);
-            json.WriteString("kind", kind);
-            if (status is null)
-            {
-                json.WriteNull("status");
-            }
-            else
-            {
-                json.WriteString("status", status);
-            }
-            json.WriteString("identifier", identifier);
-            json.WriteEndObject();
+            json.WriteNull("status");
         }
+        else
+        {
+            json.WriteString("status", status);
+        }
+        json.WriteString("identifier", identifier);
+        json.WriteEndObject();
+        json.Flush();
         _pending.Add(Encoding.UTF8.GetString(_lineBuffer.WrittenSpan));
     }
 
@@ -118,6 +119,7 @@ public sealed class AnalyticsJournal
     {
         HandOver();
         _writer?.Close(_closeTimeout);
+        _json?.Dispose();
     }
 
     private void HandOver()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.Navigation;
 using Engine.Rendering;
+using Engine.Navigation;
 
 namespace Kestrel;
 

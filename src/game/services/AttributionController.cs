@@ -20,10 +20,8 @@ public class AttributionController : Component
     public void AttributionConnect() =>
         RuntimeServices.Attribution.GetClient(BedrockSettings.Instance.attributionApiKey).Connect();
 
-    protected override void OnCreated()
-    {
-        Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads);
-    }
+    protected override void OnCreated() =>
+        Singleton.Claim(ref _instance, this, SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads);
 
     protected override void OnFirstFrame() => AttributionConnect();
 

@@ -20,9 +20,9 @@ public class PloverController : Component, IPloverController
     private static bool _gameStartCalled;
 
     [ClearedOnRuntimeStart]
-    private static IPloverController? _instance;
+    private static PloverController? _instance;
 
-    /// <summary>The registered controller; null before start-up has created one and once it is destroyed.</summary>
+    /// <summary>The registered controller; null before start-up has created one.</summary>
     public static IPloverController? Instance => Singleton.Held(_instance);
 
     /// <summary>Sends "game_start" the first time it is called in the run, on whichever controller; later calls do nothing.</summary>
@@ -51,7 +51,10 @@ public class PloverController : Component, IPloverController
 
     protected override void OnCreated()
     {
-        Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads);
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads))
+        {
+            return;
+        }
     }
 
     private static IAnalyticsService Analytics => RuntimeServices.Analytics;

@@ -164,7 +164,8 @@ public sealed class MovingColliderTests
         {
             element.SceneObject.Add<RigidBody>(body => body.IsKinematic = true);
         }
-        // A drum turning a quarter turn per second about z, or a platform sliding at 1.5 m/s along x.
+        // A drum turning a quarter turn per second about z, or a platform sliding at 1.5 m/s along x; a ground
+        // probe cast after each write takes the new pose in early, as racers' probes do.
         EveryFrame(element.SceneObject, dt =>
         {
             if (turning)
@@ -175,6 +176,7 @@ public sealed class MovingColliderTests
             {
                 element.Transform.Position += new Vector3(1.5f * dt, 0f, 0f);
             }
+            host.Runtime.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, PhysicsLayers.AllLayers, out _);
         });
         var expected = turning ? new Vector3(0f, 0f, MathF.PI / 2f) : new Vector3(1.5f, 0f, 0f);
         var steps = 0;

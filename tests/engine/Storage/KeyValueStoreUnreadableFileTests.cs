@@ -127,6 +127,22 @@ public sealed class KeyValueStoreUnreadableFileTests : IDisposable
     }
 
     [Fact]
+    public void A_crash_before_the_rest_is_saved_leaves_the_original_to_be_read_again()
+    {
+        File.WriteAllText(StorePath, "{ \"version\": 1, \"entries\": { " + ValidEntry + ", \"b\": 2 } }");
+        var crashing = new ScriptedFileSystem { Crash = CrashPoint.BeforeRename };
+
+        _ = new KeyValueStore(_folder.Path, _log, crashing);
+        Assert.True(crashing.Crashed.Wait(TimeSpan.FromSeconds(10)), "the writer never reached the crash point");
+        _log.Clear();
+        var afterRestart = new KeyValueStore(_folder.Path, _log, _files);
+
+        Assert.Equal(1, afterRestart.GetInt("a"));
+        var warning = Assert.Single(_log.Entries, static entry => entry.Level == LogLevel.Warning);
+        Assert.Contains($"'{AsidePath}-2'", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Three_bad_entries_among_five_hundred_lose_only_those_three()
     {
         var text = new StringBuilder("{ \"version\": 1, \"entries\": {");

@@ -120,14 +120,24 @@ public sealed partial class KeyValueStore
         return true;
     }
 
-    /// <param name="dropped">Entries left out; the others are kept in memory and written afresh.</param>
+    /// <param name="dropped">
+    /// Entries left out; the others are kept and written afresh. The original is then copied aside rather than
+    /// moved, so that until the rewrite has replaced it a crash leaves it in place, to be read again.
+    /// </param>
     private string? SetAside(string path, string problem, int dropped)
     {
         var aside = FreeAsideName(path);
         var kept = dropped == 0 ? "starts empty" : $"keeps the {_entries.Count} entries that could be read";
         try
         {
-            _files.MoveAside(path, aside);
+            if (dropped == 0)
+            {
+                _files.MoveAside(path, aside);
+            }
+            else
+            {
+                _files.CopyAside(path, aside);
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -136,7 +146,7 @@ public sealed partial class KeyValueStore
         }
         _log.Warning(dropped == 0
             ? $"The store file '{path}' cannot be read ({problem}); it was moved to '{aside}' and the key-value store starts empty."
-            : $"The store file '{path}' has {dropped} {(dropped == 1 ? "entry" : "entries")} that cannot be read ({problem}); it was moved to '{aside}' and the key-value store {kept}.");
+            : $"The store file '{path}' has {dropped} {(dropped == 1 ? "entry" : "entries")} that cannot be read ({problem}); it was copied to '{aside}' and the key-value store {kept}.");
         return path;
     }
 

@@ -76,6 +76,14 @@ internal class StoreFileSystem
     /// <summary>Makes a rename in <paramref name="folder"/> durable, where the system allows it.</summary>
     public virtual void SyncFolder(string folder) => UnixFiles.TrySyncFolder(folder);
 
+    /// <summary>Copies the file <paramref name="source"/> to a new file <paramref name="destination"/> and flushes the copy to the disk.</summary>
+    public virtual void CopyAside(string source, string destination)
+    {
+        File.Copy(source, destination, overwrite: false);
+        using var copy = new FileStream(destination, FileMode.Open, FileAccess.ReadWrite);
+        copy.Flush(flushToDisk: true);
+    }
+
     /// <summary>Renames whatever <paramref name="source"/> names (a file, a folder, a link) to <paramref name="destination"/>, failing if that exists.</summary>
     public virtual void MoveAside(string source, string destination)
     {
