@@ -1,8 +1,8 @@
 using System;
 using Bedrock;
 using Engine;
+using Kestrel.Content.Race;
 using Kestrel.Content.Services;
-using Kestrel.Content.Showroom;
 using Kestrel.Content.Start;
 
 namespace Kestrel.Content;
@@ -26,8 +26,7 @@ public static class ContentScenes
     /// <exception cref="InvalidOperationException">A <see cref="SceneName"/> member has no builder here.</exception>
     public static void Register(SceneLoader scenes, ContentOptions? options = null)
     {
-        // The race scene is built for these options (RaceScene.Build) once it replaces the showroom as Game.
-        _ = options;
+        var raceOptions = options ?? new ContentOptions();
         foreach (var scene in Enum.GetValues<SceneName>())
         {
             var name = scene.ToString();
@@ -37,7 +36,7 @@ public static class ContentScenes
                     scenes.Register(name, StartScene.Build);
                     break;
                 case SceneName.Game:
-                    scenes.Register(name, ShowroomScene.Build);
+                    scenes.Register(name, () => RaceScene.Build(raceOptions));
                     break;
                 default:
                     throw new InvalidOperationException($"The content builds no scene named {name}.");

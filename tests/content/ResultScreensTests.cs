@@ -1,4 +1,5 @@
 using System;
+using Bedrock;
 using Engine;
 using Engine.Testing;
 using Engine.UI;
@@ -18,10 +19,14 @@ public sealed class ResultScreensTests : IDisposable
     [InlineData(true)]
     public void The_prototype_screens_show_on_a_result_only_when_asked_for_and_their_tap_returns_to_the_main_menu(bool prototype)
     {
-        var winPage = new SceneObject("WinPage");
-        var losePage = new SceneObject("LosePage");
+        new SceneObject("TimeManager").Add<TimeManager>();
+        new SceneObject("JsonManager").Add<JsonManager>();
+        new SceneObject("DataManager").Add<DataManager>();
         var flow = new SceneObject("Flow").Add<GameManager>();
-        ResultScreensBuilder.Build(new RaceParts(new ContentOptions { PrototypeResultScreens = prototype }) { WinPage = winPage, LosePage = losePage });
+        var parts = new RaceParts(new ContentOptions { PrototypeResultScreens = prototype });
+        OverlayBuilder.Build(parts);
+        ResultScreensBuilder.Build(parts);
+        var (winPage, losePage) = (parts.Overlay!.Win, parts.Overlay.Lose);
         var screens = _host.Runtime.Scene.FindRoot("ResultScreens")!.Transform;
         var win = screens.FindChild("WinScreen")!.SceneObject;
         var lose = screens.FindChild("LoseScreen")!.SceneObject;
@@ -31,6 +36,10 @@ public sealed class ResultScreensTests : IDisposable
         flow.SetGameState(GameState.Lose);
         Assert.Equal((prototype, false), (lose.ActiveSelf, win.ActiveSelf));
         Assert.Equal(!prototype, losePage.ActiveSelf && winPage.ActiveSelf);
+        if (!prototype)
+        {
+            Assert.Equal(1f, CanvasGroup.GetEffectiveAlpha(losePage));
+        }
         if (!prototype)
         {
             return;

@@ -31,7 +31,7 @@ internal sealed class KestrelProcess : IDisposable
     /// <summary>The executable's build output of the same configuration as this test assembly.</summary>
     public static string AssemblyPath { get; } = FindAssembly();
 
-    /// <summary>Runs Kestrel with <paramref name="arguments"/> to its end; under a virtual display when <paramref name="underVirtualDisplay"/>.</summary>
+    /// <summary>Runs Kestrel with <paramref name="arguments"/> to its end; on the virtual display when <paramref name="underVirtualDisplay"/>.</summary>
     /// <param name="environment">Variables to set (a null value removes the variable).</param>
     public static ChildRun Run(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
     {
@@ -42,7 +42,7 @@ internal sealed class KestrelProcess : IDisposable
     /// <summary>Starts Kestrel and returns while it runs.</summary>
     public static KestrelProcess Start(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -51,15 +51,8 @@ internal sealed class KestrelProcess : IDisposable
         };
         if (underVirtualDisplay)
         {
-            start.FileName = VirtualDisplay.Launcher!;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(VirtualDisplay.ServerArguments);
-            start.ArgumentList.Add("dotnet");
-        }
-        else
-        {
-            start.FileName = "dotnet";
+            start.Environment["DISPLAY"] = VirtualDisplay.Display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         start.ArgumentList.Add(AssemblyPath);
         foreach (var argument in arguments)

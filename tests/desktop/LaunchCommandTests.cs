@@ -20,6 +20,7 @@ public sealed class LaunchCommandTests
         Assert.True(options.Fullscreen);
         Assert.Equal("saves", options.DataDirectory);
         Assert.Equal(7, options.Seed);
+        Assert.True(options.SeedGiven);
         Assert.Equal(12, options.Frames);
         Assert.False(options.Headless);
         Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
@@ -36,6 +37,7 @@ public sealed class LaunchCommandTests
         Assert.Equal((null, null, 1, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.Seed, windowed.ScreenshotPath, windowed.LogLevel));
         Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
         Assert.Equal((true, 0, false), (windowed.AnalyticsEnabled, windowed.SocialNetworkFailures, windowed.PrototypeResultScreens));
+        Assert.False(windowed.SeedGiven);
     }
 
     [Theory]

@@ -4,10 +4,7 @@ using System.Threading;
 
 namespace Kestrel.Desktop.Tests;
 
-/// <summary>
-/// A virtual X screen of the test's own (Xvfb, which xvfb-run wraps), for tests that talk to the game's window
-/// through X while it runs: xvfb-run keeps its display to its child.
-/// </summary>
+/// <summary>A virtual X screen (Xvfb) that the tests and the game's runs connect to; see <see cref="VirtualDisplay"/>.</summary>
 internal sealed class OwnVirtualScreen : IDisposable
 {
     private readonly Process _server;
@@ -18,15 +15,12 @@ internal sealed class OwnVirtualScreen : IDisposable
         Display = display;
     }
 
-    /// <summary>Full path of Xvfb, or null when it is not installed.</summary>
-    public static string? ServerPath { get; } = VirtualDisplay.Find("Xvfb");
-
     /// <summary>The DISPLAY value of the screen, e.g. ":3".</summary>
     public string Display { get; }
 
     public static OwnVirtualScreen Start()
     {
-        var start = new ProcessStartInfo(ServerPath ?? throw new InvalidOperationException("Xvfb is not installed."))
+        var start = new ProcessStartInfo(VirtualDisplay.ServerPath ?? throw new InvalidOperationException("Xvfb is not installed."))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

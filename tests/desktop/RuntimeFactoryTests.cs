@@ -32,4 +32,26 @@ public sealed class RuntimeFactoryTests
             }
         }
     }
+
+    [Fact]
+    public void A_given_seed_also_seeds_the_generators_that_otherwise_take_the_clock()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "kestrel-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var seeded = RuntimeFactory.Create(new LaunchOptions { DataDirectory = data, Headless = true, Seed = 42, SeedGiven = true }, null, null, null))
+            {
+                Assert.Equal(42, seeded.ClockSeed);
+            }
+            using var clocked = RuntimeFactory.Create(new LaunchOptions { DataDirectory = data, Headless = true, Seed = 42 }, null, null, null);
+            Assert.NotEqual(42, clocked.ClockSeed);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
 }

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
@@ -18,24 +17,22 @@ public sealed class WindowCloseTests : IDisposable
     [WindowFact]
     public void One_close_request_ends_the_run_cleanly_every_time_whenever_in_the_frame_it_arrives()
     {
-        using var screen = OwnVirtualScreen.Start();
         using var pause = new ManualResetEventSlim();
         // Delays after the first drawn frame spread the requests over the frame: drawing, the wait, the step.
         foreach (var delayMs in new[] { 0, 5, 11, 23 })
         {
             var data = Path.Combine(_folder, "run-" + delayMs);
-            using var game = KestrelProcess.Start(["--data-dir", data],
-                environment: new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
+            using var game = KestrelProcess.Start(["--data-dir", data], underVirtualDisplay: true);
             if (!game.WaitForOutput("First frame of", TimeSpan.FromSeconds(30)))
             {
                 Assert.Fail("the game drew no frame\n" + game.WaitForExit(TimeSpan.FromSeconds(5)));
             }
-            var window = X11Client.FindWindow(screen.Display, DesktopWindow.Title);
+            var window = X11Client.FindWindow(VirtualDisplay.Display, DesktopWindow.Title);
             Assert.NotEqual(0UL, window);
             pause.Wait(delayMs);
 
             var sent = Stopwatch.StartNew();
-            X11Client.SendCloseRequest(screen.Display, window);
+            X11Client.SendCloseRequest(VirtualDisplay.Display, window);
             var run = game.WaitForExit(TimeSpan.FromSeconds(10));
 
             Assert.True(run.ExitCode == 0, $"after {delayMs} ms: {run}");

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using Kestrel.Content.Showroom;
+using Kestrel.Content.Race;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
@@ -36,8 +36,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
         Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
         Assert.True(picture.CommonestShare < 0.6, $"one colour covers {picture.CommonestShare:P0} of the frame");
-        Assert.True(picture.TrackShareOfLowerHalf > 0.02,
-            $"the track's colour covers only {picture.TrackShareOfLowerHalf:P1} of the lower half: the course is not drawn");
+        Assert.True(picture.TrackShareOfLowerHalf > 0.05,
+            $"the track's colours cover only {picture.TrackShareOfLowerHalf:P1} of the lower half: the course is not drawn");
         Assert.True(picture.ButtonShareOfLowerHalf > 0.01,
             $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");
     }
@@ -65,8 +65,17 @@ public sealed class WindowSmokeTests : IDisposable
         var brightness = 0.0;
         var track = 0;
         var button = 0;
-        var trackHue = Hue(ShowroomPalette.Track.R, ShowroomPalette.Track.G, ShowroomPalette.Track.B);
-        var buttonHue = Hue(ShowroomPalette.Button.R, ShowroomPalette.Button.G, ShowroomPalette.Button.B);
+        // The chunks take the palette's colours in a random order; sky blue is left out, as the sea has its hue.
+        var trackHues = new List<float>();
+        foreach (var color in RacePalette.Track)
+        {
+            var hue = Hue(color.R, color.G, color.B);
+            if (MathF.Abs(hue - Hue(RacePalette.Sea.R, RacePalette.Sea.G, RacePalette.Sea.B)) > 20f)
+            {
+                trackHues.Add(hue);
+            }
+        }
+        var buttonHue = Hue(OverlayPalette.Start.R, OverlayPalette.Start.G, OverlayPalette.Start.B);
         for (var y = 0; y < image.Height; y++)
         {
             for (var x = 0; x < image.Width; x++)
@@ -76,11 +85,13 @@ public sealed class WindowSmokeTests : IDisposable
                 var (r, g, b) = ((rgb >> 16) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
                 brightness += (r + g + b) / 3 * 255;
                 // Light and fog change the track's brightness, not its hue.
-                if (y >= image.Height / 2 && Saturation(r, g, b) > 0.45f)
+                if (y >= image.Height / 2)
                 {
                     var hue = Hue(r, g, b);
-                    track += MathF.Abs(hue - trackHue) < 12f ? 1 : 0;
-                    button += MathF.Abs(hue - buttonHue) < 12f ? 1 : 0;
+                    var saturation = Saturation(r, g, b);
+                    track += saturation > 0.18f && trackHues.Exists(h => MathF.Abs(hue - h) < 8f) ? 1 : 0;
+                    // The button is more saturated than the lavender track colour of a similar hue.
+                    button += saturation > 0.55f && MathF.Abs(hue - buttonHue) < 12f ? 1 : 0;
                 }
             }
         }

@@ -10,8 +10,8 @@ namespace Engine.Testing;
 /// The state of a run written out line by line, for comparing two runs: the clock, the shared random
 /// generator, the log, and every object of the scene (its path, activity, local and world pose) with each
 /// component's enabled flag and the values of its fields (numbers, flags, enums, texts and structs of them,
-/// private ones too). Of other references only whether they are set (lists and delegates: how many items and
-/// subscribers), since what they point at is written where it lives.
+/// private ones too, and public properties of such types). Of other references only whether they are set
+/// (lists and delegates: how many items and subscribers), since what they point at is written where it lives.
 /// </summary>
 public static class SceneSnapshot
 {
@@ -81,7 +81,8 @@ public static class SceneSnapshot
         {
             var line = new StringBuilder();
             line.Append(path).Append(" [").Append(component.GetType().Name).Append("] enabled ").Append(component.Enabled);
-            lines.Add(Fields(line, component, typeof(Component)));
+            Fields(line, component, typeof(Component));
+            lines.Add(ValueProperties(line, component));
         }
         var children = transform.ChildCount;
         for (var i = 0; i < children; i++)
@@ -99,6 +100,36 @@ public static class SceneSnapshot
             foreach (var field in type.GetFields(DeclaredFields))
             {
                 WriteValue(line, field.Name, field.FieldType, field.GetValue(target), StructDepth);
+            }
+        }
+        return line.ToString();
+    }
+
+    /// <summary>
+    /// The line with the public value-type properties of a component's own types: what an engine component
+    /// keeps outside its fields (a body's velocity lives in the physics world).
+    /// </summary>
+    private static string ValueProperties(StringBuilder line, Component component)
+    {
+        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            {
+                if (!property.PropertyType.IsValueType || property.PropertyType.IsByRefLike || property.GetMethod is null || property.GetIndexParameters().Length != 0)
+                {
+                    continue;
+                }
+                object? value;
+                try
+                {
+                    value = property.GetValue(component);
+                }
+                catch (TargetInvocationException error)
+                {
+                    line.Append(' ').Append(property.Name).Append("=!").Append(error.InnerException?.GetType().Name);
+                    continue;
+                }
+                WriteValue(line, property.Name, property.PropertyType, value, StructDepth);
             }
         }
         return line.ToString();

@@ -50,7 +50,7 @@ internal static class MainMenuPageBuilder
         }
         var left = Icon(hint, "LeftArrow", ImageShape.Arrow, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(-410f, 110f), 96f, mirrored: true);
         var right = Icon(hint, "RightArrow", ImageShape.Arrow, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(410f, 110f), 96f);
-        var hand = Icon(hint, "Hand", ImageShape.Hand, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(0f, 200f), 160f);
+        var hand = Icon(hint, "Hand", ImageShape.Hand, Color.White, OverlayPalette.Ink, TopCentre, new Vector2(0f, 205f), 170f, outlineShare: 0.045f);
 
         hint.Add<HandAnimation>(animation =>
         {

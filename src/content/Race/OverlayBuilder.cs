@@ -6,7 +6,8 @@ namespace Kestrel.Content.Race;
 /// <summary>
 /// Builds the screen overlay on the upright reference canvas (1080 by 1920, fitted whole into any window): the
 /// gameplay page with the level, progress bar and score, the main menu's hand hint and start button, and the win
-/// and lose pages. Pages are drawn in that order, so the result pages lie on top.
+/// and lose pages. Pages are drawn in that order, so the result pages lie on top. The progress tracker feeds the
+/// bar from the course's start and finish and the player that earlier builders published.
 /// </summary>
 internal static class OverlayBuilder
 {
@@ -35,6 +36,14 @@ internal static class OverlayBuilder
         {
             page._innerContainer = loseInner;
             page._restartButton = restart;
+        });
+        var bar = gameplay.Bar;
+        new SceneObject("LevelProgressTracker").Add<LevelProgressTracker>(tracker =>
+        {
+            tracker._startPointTr = parts.StartPoint;
+            tracker._endPointTr = parts.FinishChunk?.Transform;
+            tracker._playerTransform = parts.Player;
+            tracker._progressBar = bar;
         });
         canvas.Add<DebugStateDriver>();
         parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart);

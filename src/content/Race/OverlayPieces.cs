@@ -68,7 +68,7 @@ internal static class OverlayPieces
         return button;
     }
 
-    public static Image Icon(SceneObject parent, string name, ImageShape shape, Color color, Color rim, Vector2 anchor, Vector2 position, float size, bool mirrored = false)
+    public static Image Icon(SceneObject parent, string name, ImageShape shape, Color color, Color rim, Vector2 anchor, Vector2 position, float size, bool mirrored = false, float outlineShare = 0.06f)
     {
         var element = InterfaceElements.Create(parent, name, anchor, anchor, new Vector2(size), position);
         return element.Add<Image>(image =>
@@ -76,7 +76,7 @@ internal static class OverlayPieces
             image.Shape = shape;
             image.Color = color;
             image.OutlineColor = rim;
-            image.OutlineWidth = size * 0.06f;
+            image.OutlineWidth = size * outlineShare;
             image.Mirrored = mirrored;
             image.TakesPointerInput = false;
         });

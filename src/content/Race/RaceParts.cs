@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Navigation;
 using Engine.Rendering;
 
 namespace Kestrel.Content.Race;
@@ -6,26 +7,31 @@ namespace Kestrel.Content.Race;
 /// <summary>What the race scene's builders hand on to the builders after them.</summary>
 internal sealed class RaceParts(ContentOptions options)
 {
-    /// <summary>The game camera (the stage's); the camera builder puts the brain and the player camera on it.</summary>
+    /// <summary>The main camera, placed behind and above the start; the camera's brain goes on its object.</summary>
     public Camera? MainCamera { get; set; }
+
+    public GameManager? GameManager { get; set; }
+
+    public PlayerScore? PlayerScore { get; set; }
+
+    public LevelGenerator? LevelGenerator { get; set; }
+
+    /// <summary>The course origin: the first chunk's entry edge, on the track's top, in the middle of its width.</summary>
+    public Transform? StartPoint { get; set; }
+
+    /// <summary>The fixed finish chunk, moved to the end of every new course.</summary>
+    public LevelChunk? FinishChunk { get; set; }
+
+    /// <summary>The surface the AI racers' paths run on, re-baked for every new course.</summary>
+    public NavMeshSurface? NavMeshSurface { get; set; }
 
     /// <summary>The player's racer, which the follow view, the win orbit and the progress tracker watch.</summary>
     public Transform? Player { get; set; }
 
-    /// <summary>Where the measured stretch of the course starts and ends (the finish), for the progress bar.</summary>
-    public Transform? CourseStart { get; set; }
-
-    public Transform? CourseFinish { get; set; }
 
     /// <summary>The screen overlay's pages and controls.</summary>
     public OverlayParts? Overlay { get; set; }
 
     /// <summary>The launch choices the scene is built for.</summary>
     public ContentOptions Options { get; } = options;
-
-    /// <summary>The win page's object, set by the overlay builder; the prototype result screens switch it off.</summary>
-    public SceneObject? WinPage { get; set; }
-
-    /// <summary>The lose page's object, set by the overlay builder; the prototype result screens switch it off.</summary>
-    public SceneObject? LosePage { get; set; }
 }

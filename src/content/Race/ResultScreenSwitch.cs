@@ -5,8 +5,8 @@ namespace Kestrel.Content.Race;
 
 /// <summary>
 /// Shows the prototype win screen on a win and the lose screen on a loss, hiding both otherwise; their buttons
-/// lead back to the main menu, as the result pages' next-level and restart actions do. Built only when the
-/// prototype screens are asked for.
+/// run the result pages' next-level and restart actions (or, without pages, go back to the main menu as those
+/// do). Built only when the prototype screens are asked for.
 /// </summary>
 internal sealed class ResultScreenSwitch : Component, IGameStateTrackable
 {
@@ -14,6 +14,8 @@ internal sealed class ResultScreenSwitch : Component, IGameStateTrackable
 
     internal WinScreen? _winScreen;
     internal LoseScreen? _loseScreen;
+    internal UIWinPage? _winPage;
+    internal UILosePage? _losePage;
 
     /// <summary>The win screen's particle effect, moved in front of the main camera before the screen shows.</summary>
     internal SceneObject? _confetti;
@@ -32,11 +34,11 @@ internal sealed class ResultScreenSwitch : Component, IGameStateTrackable
     {
         if (_winScreen is not null)
         {
-            _winScreen.onContinueClick += ReturnToMainMenu;
+            _winScreen.onContinueClick += _winPage is not null ? _winPage.LoadNextLevel : ReturnToMainMenu;
         }
         if (_loseScreen is not null)
         {
-            _loseScreen.onRestartClick += ReturnToMainMenu;
+            _loseScreen.onRestartClick += _losePage is not null ? _losePage.RestartLevel : ReturnToMainMenu;
         }
     }
 

@@ -25,12 +25,15 @@ internal static class ResultScreensBuilder
         {
             return;
         }
-        parts.WinPage?.SetActive(false);
-        parts.LosePage?.SetActive(false);
+        // Switched off, the pages neither show nor take the state broadcast.
+        parts.Overlay?.Win.SetActive(false);
+        parts.Overlay?.Lose.SetActive(false);
         canvas.Add<ResultScreenSwitch>(screens =>
         {
             screens._winScreen = win;
             screens._loseScreen = lose;
+            screens._winPage = parts.Overlay?.Win.Get<UIWinPage>();
+            screens._losePage = parts.Overlay?.Lose.Get<UILosePage>();
             screens._confetti = confetti;
         });
     }

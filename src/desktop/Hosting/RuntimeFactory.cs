@@ -23,6 +23,7 @@ public static class RuntimeFactory
             DataDirectory = DataFolder.Resolve(options.DataDirectory),
             ResourcesDirectory = ResourcesDirectory,
             Seed = options.Seed,
+            ClockSeed = options.SeedGiven ? options.Seed : unchecked((int)WallClock.Now.Ticks),
             MinimumLogLevel = options.LogLevel,
             Input = input,
             Renderer = renderer,

@@ -36,7 +36,7 @@ public static class LaunchCommand
         };
         var seed = new Option<int>("--seed")
         {
-            Description = "Seed of the shared random generator.",
+            Description = "Seed of the shared random generator, and of the course shuffles (else seeded from the clock).",
             DefaultValueFactory = static _ => 1,
             HelpName = "number",
             CustomParser = static result => WholeNumber(result, "--seed", int.MinValue, int.MaxValue) ?? 0,
@@ -132,6 +132,7 @@ public static class LaunchCommand
             Fullscreen = parsed.GetValue(fullscreen),
             DataDirectory = parsed.GetValue(dataDir),
             Seed = parsed.GetValue(seed),
+            SeedGiven = parsed.GetResult(seed) is { Implicit: false },
             Frames = parsed.GetValue(frames) ?? (isHeadless ? DefaultHeadlessFrames : null),
             Headless = isHeadless,
             ScreenshotPath = shot,

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>True when the command line gave a seed: the generators otherwise seeded from the clock then take it too.</summary>
+    public bool SeedGiven { get; init; }
+
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 

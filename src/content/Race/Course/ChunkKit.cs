@@ -1,0 +1,135 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Bedrock;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kestrel.Content.Race.Course;
+
+/// <summary>
+/// Builds one chunk template in the chunk's own frame: the track's top at y = 0, the width x = -3 to 3, the
+/// length centred on the origin with the entry marker at -length / 2 and the exit marker at +length / 2.
+/// </summary>
+internal sealed class ChunkKit
+{
+    public const float HalfWidth = 3f;
+    public const float SlabThickness = 0.6f;
+
+    private readonly List<MeshRenderer> _colorParts = new();
+
+    public ChunkKit(CourseAssets assets, string name, float length)
+    {
+        Assets = assets;
+        Length = length;
+        Root = SceneObject.CreateTemplate(name);
+        Start = Marker("Start", -length / 2f);
+        End = Marker("End", length / 2f);
+    }
+
+    public CourseAssets Assets { get; }
+
+    public SceneObject Root { get; }
+
+    public float Length { get; }
+
+    public Transform Start { get; }
+
+    public Transform End { get; }
+
+    /// <summary>A stretch of ground from x0 to x1 and z0 to z1 whose top is at <paramref name="top"/>; it takes the chunk's colour.</summary>
+    public SceneObject Slab(string name, float x0, float x1, float z0, float z1, SceneObject? parent = null, float top = 0f)
+    {
+        var slab = Block(parent ?? Root, name, new Vector3((x0 + x1) / 2f, top - SlabThickness / 2f, (z0 + z1) / 2f),
+            new Vector3(x1 - x0, SlabThickness, z1 - z0), Assets.Track, RaceLayers.Ground);
+        _colorParts.Add(slab.Get<MeshRenderer>()!);
+        return slab;
+    }
+
+    /// <summary>A box of the given size, drawn, and solid on <paramref name="layer"/> unless that is null.</summary>
+    public static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Material material, int? layer)
+    {
+        var block = new SceneObject(name, parent);
+        block.Transform.LocalPosition = center;
+        block.Transform.LocalScale = size;
+        block.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Box;
+            r.SharedMaterial = material;
+        });
+        if (layer is { } solid)
+        {
+            block.Layer = solid;
+            block.Add<BoxCollider>(b => b.Size = Vector3.One);
+        }
+        return block;
+    }
+
+    /// <summary>A thin strip lying on the track (no collider), for lines, bands and hazard marks.</summary>
+    public SceneObject Strip(string name, float x0, float x1, float z0, float z1, Material material, SceneObject? parent = null) =>
+        Block(parent ?? Root, name, new Vector3((x0 + x1) / 2f, 0.01f, (z0 + z1) / 2f), new Vector3(x1 - x0, 0.04f, z1 - z0), material, null);
+
+    /// <summary>
+    /// The fail volume under the whole chunk, reaching far to both sides: whatever falls off the track or through
+    /// a hole lands in it before it reaches the sea.
+    /// </summary>
+    public void FailVolume()
+    {
+        var volume = new SceneObject("Fail Volume", Root) { Layer = RaceLayers.Volume };
+        volume.Transform.LocalPosition = new Vector3(0f, -3.5f, 0f);
+        volume.Add<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(40f, 2f, Length + 0.2f);
+            b.IsTrigger = true;
+        });
+        volume.Add<FailTrigger>();
+    }
+
+    /// <summary>A row of coins somewhere between x0 and x1, from z0 on every <paramref name="step"/> units while below z1.</summary>
+    public void Coins(float x0, float x1, float z0, float z1, float step, SceneObject? parent = null)
+    {
+        var zone = new SceneObject("Coins Zone", parent ?? Root);
+        var bottomLeft = new SceneObject("Bottom Left", zone);
+        bottomLeft.Transform.LocalPosition = new Vector3(x0, 0f, z0);
+        var topRight = new SceneObject("Top Right", zone);
+        topRight.Transform.LocalPosition = new Vector3(x1, 0f, z1);
+        var coinTemplate = Assets.CoinTemplateObject;
+        var pool = new SceneObject("Coins", zone).Add<Pool>(p =>
+        {
+            p._template = coinTemplate;
+            p._initialCount = (int)MathF.Ceiling((z1 - z0) / step);
+        });
+        zone.Add<CoinsZone>(z =>
+        {
+            z._bottomLeftPoint = bottomLeft.Transform;
+            z._topRightPoint = topRight.Transform;
+            z._step = step;
+            z._coinsPool = pool;
+            z._groundLayer = RaceLayers.GroundName;
+        });
+    }
+
+    /// <summary>Adds the chunk component with the markers, the colour parts and the rotating element, and hands back the template.</summary>
+    public SceneObject Finish(RotatingObject? rotatingObject = null)
+    {
+        var start = Start;
+        var end = End;
+        var parts = _colorParts.ToArray();
+        Root.Add<LevelChunk>(c =>
+        {
+            c._startPoint = start;
+            c._endPoint = end;
+            c._rotatingObject = rotatingObject;
+            c._meshRenderers = parts;
+        });
+        return Root;
+    }
+
+    private Transform Marker(string name, float z)
+    {
+        var marker = new SceneObject(name, Root);
+        marker.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        return marker.Transform;
+    }
+}

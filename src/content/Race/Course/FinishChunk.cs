@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kestrel.Content.Race.Course;
+
+/// <summary>The fixed finish: a chequered line under an arch with a banner and confetti, the finish volume across the line, and room to stop beyond it.</summary>
+internal static class FinishChunk
+{
+    /// <summary>Distance of the finish line from the chunk's entry.</summary>
+    public const float LineFromEntry = 2.5f;
+
+    public static LevelChunk Build(CourseAssets assets, SceneObject parent)
+    {
+        var kit = new ChunkKit(assets, "Finish", ChunkTable.FinishLength);
+        var half = kit.Length / 2f;
+        var line = -half + LineFromEntry;
+        kit.Slab("Track", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, half);
+        kit.Strip("Finish Line", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, line - 0.6f, line + 0.6f, assets.Checker);
+
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side * 3.4f;
+            ChunkKit.Block(kit.Root, side < 0 ? "Left Pillar" : "Right Pillar", new Vector3(x, 2f, line), new Vector3(0.5f, 4f, 0.5f), assets.Finish, null);
+            var balloon = ChunkKit.Block(kit.Root, side < 0 ? "Left Balloon" : "Right Balloon", new Vector3(x, 4.75f, line), new Vector3(0.95f, 1.1f, 0.95f), assets.Coin, null);
+            balloon.Get<MeshRenderer>()!.Mesh = assets.Sphere;
+        }
+        var banner = ChunkKit.Block(kit.Root, "Banner", new Vector3(0f, 3.75f, line), new Vector3(7.3f, 0.9f, 0.25f), assets.Checker, null);
+        banner.Get<MeshRenderer>()!.SharedMaterial = new Material(assets.Checker) { TextureScale = new Vector2(8f, 1f) };
+        var caption = new SceneObject("Caption", kit.Root);
+        caption.Transform.LocalPosition = new Vector3(0f, 3.75f, line - 0.2f);
+        caption.Add<Text3D>(static t =>
+        {
+            t.Text = "FINISH";
+            t.FontSize = 40f;
+            t.Color = Color.White;
+            t.OutlineColor = RacePalette.Ink;
+            t.OutlineWidth = 3f;
+            t.BackingColor = RacePalette.Finish;
+            t.BackingPadding = new Vector2(18f, 6f);
+        });
+
+        var confetti = new SceneObject("Confetti", kit.Root);
+        confetti.Transform.LocalPosition = new Vector3(0f, 4.3f, line);
+        confetti.Add<ParticleEffect>(static p =>
+        {
+            p.Duration = 1.6f;
+            p.Looping = true;
+            p.PlayOnActivation = true;
+            p.MaxParticles = 96;
+            p.BurstCount = 0;
+            p.RatePerSecond = 40f;
+            p.Lifetime = new FloatRange(1.4f, 2.2f);
+            p.Shape = ParticleShape.Hemisphere;
+            p.ShapeRadius = 3f;
+            p.StartSpeed = new FloatRange(0.5f, 2f);
+            p.GravityModifier = 0.25f;
+            p.StartSize = new FloatRange(0.12f, 0.22f);
+            p.StartColor = new ColorRange(RacePalette.Track[0], RacePalette.Track[4]);
+            p.ColorAtEnd = new Color(1f, 1f, 1f, 0.3f);
+            p.SimulationSpace = SimulationSpace.World;
+        });
+
+        var finishVolume = new SceneObject("Finish Volume", kit.Root) { Layer = RaceLayers.Volume };
+        finishVolume.Transform.LocalPosition = new Vector3(0f, 1.5f, line + 0.3f);
+        finishVolume.Add<BoxCollider>(static b =>
+        {
+            b.Size = new Vector3(2f * ChunkKit.HalfWidth + 1f, 3f, 0.6f);
+            b.IsTrigger = true;
+        });
+        finishVolume.Add<WinTrigger>();
+        kit.FailVolume();
+        var template = kit.Finish();
+        var finish = SceneObject.Clone(template, parent);
+        template.Destroy();
+        return finish.Get<LevelChunk>()!;
+    }
+}

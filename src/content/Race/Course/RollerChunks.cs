@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Kestrel.Content.Race.Course;
+
+/// <summary>The roller racers run over, and the striped drums that push racers sideways.</summary>
+internal static class RollerChunks
+{
+    /// <summary>A big striped roller lying across the track, its top a hump above it, turning about the cross axis.</summary>
+    public static SceneObject RotatedByX(CourseAssets assets)
+    {
+        var kit = new ChunkKit(assets, "RotatedByX", ChunkTable.RotatedByXLength);
+        var half = kit.Length / 2f;
+        const float radius = 2f;
+        const float sunk = 1.5f;
+        // Where the roller's surface meets the track's height.
+        var meet = System.MathF.Sqrt(radius * radius - sunk * sunk) - 0.02f;
+        kit.Slab("Entry", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, -meet);
+        kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, meet, half);
+
+        var axle = new SceneObject("Roller", kit.Root) { Layer = RaceLayers.Ground };
+        axle.Transform.LocalPosition = new Vector3(0f, -sunk, 0f);
+        axle.Add<RigidBody>(static b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        var rotating = axle.Add<RotatingObject>(static r =>
+        {
+            r._rotationSpeedFrom = new Vector3(110f, 0f, 0f);
+            r._rotationSpeedTo = new Vector3(-110f, 0f, 0f);
+            r._minRotationSpeed = new Vector3(45f, 0f, 0f);
+        });
+        var body = new SceneObject("Body", axle) { Layer = RaceLayers.Ground };
+        body.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        var mesh = assets.Cylinder;
+        var materials = new[] { assets.RollerStripes, assets.Steel };
+        body.Transform.LocalScale = new Vector3(radius, 2f * ChunkKit.HalfWidth, radius);
+        body.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterials = materials;
+        });
+        body.Add<CylinderCollider>(static c =>
+        {
+            c.Radius = 1f;
+            c.Height = 1f;
+        });
+        kit.FailVolume();
+        return kit.Finish(rotating);
+    }
+
+    /// <summary>Two long drums in a row along the course, each turning about the course axis and pushing whoever stands on it to one side.</summary>
+    public static SceneObject RotatedCylinders(CourseAssets assets)
+    {
+        var kit = new ChunkKit(assets, "RotatedCylinders", ChunkTable.RotatedCylindersLength);
+        var half = kit.Length / 2f;
+        const float drumLength = 3.9f;
+        const float drumsEnd = drumLength + 0.15f;
+        kit.Slab("Entry", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, -drumsEnd - 0.05f);
+        kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, drumsEnd + 0.05f, half);
+        RotatedCylinder? first = null;
+        for (var i = 0; i < 2; i++)
+        {
+            var drum = Drum(assets, kit.Root, i == 0 ? "Near Drum" : "Far Drum", (i == 0 ? -1f : 1f) * (drumLength / 2f + 0.1f), drumLength);
+            first ??= drum;
+        }
+        kit.Coins(-1.2f, 1.2f, -3.6f, 4.2f, 1.3f);
+        kit.FailVolume();
+        // The chunk starts the near drum; the far one starts itself on its first frame and keeps its speed.
+        return kit.Finish(first);
+    }
+
+    private static RotatedCylinder Drum(CourseAssets assets, SceneObject parent, string name, float z, float length)
+    {
+        const float radius = 2.6f;
+        var pivot = new SceneObject(name, parent) { Layer = RaceLayers.Ground };
+        pivot.Transform.LocalPosition = new Vector3(0f, -radius, z);
+        pivot.Add<RigidBody>(static b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
+        var body = new SceneObject("Body", pivot) { Layer = RaceLayers.Ground };
+        body.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        body.Transform.LocalScale = new Vector3(radius, length, radius);
+        var mesh = assets.Cylinder;
+        var materials = new[] { assets.DrumStripes, assets.DrumCaps };
+        var renderer = body.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.SharedMaterials = materials;
+        });
+        body.Add<CylinderCollider>(static c =>
+        {
+            c.Radius = 1f;
+            c.Height = 1f;
+        });
+        var isNear = name.StartsWith("Near", System.StringComparison.Ordinal);
+        var drum = pivot.Add<RotatedCylinder>(d =>
+        {
+            d._meshRenderer = renderer;
+            d._rotationSpeedFrom = new Vector3(0f, 0f, 120f);
+            d._rotationSpeedTo = new Vector3(0f, 0f, -120f);
+            d._minRotationSpeed = new Vector3(0f, 0f, 35f);
+            d._activeFromStart = !isNear;
+        });
+        body.Add<VelocityModifier>(m =>
+        {
+            m._rotatingObject = drum;
+            m._velocityModifier = 2.5f;
+            m._minVelocityChange = 0.5f;
+        });
+        return drum;
+    }
+}
