@@ -23,8 +23,9 @@ public sealed class HostileInputTests(ITestOutputHelper output)
         fuzzer.Run(frames);
 
         var states = string.Join(", ", fuzzer.StateFrames.OrderBy(static pair => pair.Key).Select(static pair => $"\"{pair.Key}\": {pair.Value}"));
-        output.WriteLine($"{{\"bench\": \"fuzz.frames\", \"frames\": {fuzzer.Frames}, \"faults\": {fuzzer.Faults.Count}, \"pauses\": {fuzzer.Pauses}, {states}}}");
+        output.WriteLine($"{{\"bench\": \"fuzz.frames\", \"frames\": {fuzzer.Frames}, \"faults\": {fuzzer.Faults.Count}, \"pauses\": {fuzzer.Pauses}, \"racer_checks\": {fuzzer.RacerChecks}, {states}}}");
         Assert.True(fuzzer.Faults.Count == 0, string.Join('\n', fuzzer.Faults));
+        Assert.True(fuzzer.RacerChecks >= fuzzer.Frames, "fewer racers than frames were checked");
         Assert.True(fuzzer.StateFrames.Count >= 3, "the random play reached fewer than three game states: " + states);
     }
 }

@@ -39,6 +39,9 @@ internal sealed class InputFuzzer
 
     public int Pauses { get; private set; }
 
+    /// <summary>Racer-frames checked, so that a game without racers does not pass by checking nothing.</summary>
+    public long RacerChecks { get; private set; }
+
     /// <summary>How many frames ran in each game state.</summary>
     public Dictionary<GameState, int> StateFrames { get; } = new();
 
@@ -191,6 +194,7 @@ internal sealed class InputFuzzer
             {
                 continue;
             }
+            RacerChecks++;
             var state = racer.characterState;
             var kinematic = state is CharacterState.Initialized or CharacterState.Win or CharacterState.Stopped;
             var dynamic = state == CharacterState.Moving;
