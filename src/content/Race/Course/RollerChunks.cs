@@ -57,14 +57,14 @@ internal static class RollerChunks
     {
         var kit = new ChunkKit(assets, "RotatedCylinders", ChunkTable.RotatedCylindersLength);
         var half = kit.Length / 2f;
-        const float drumLength = 3.9f;
-        const float drumsEnd = drumLength + 0.15f;
-        kit.Slab("Entry", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, -drumsEnd - 0.05f);
-        kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, drumsEnd + 0.05f, half);
+        // The drums meet each other and the ground at both ends, so the navigation surface runs on across them.
+        const float drumLength = 4f;
+        kit.Slab("Entry", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, -drumLength);
+        kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, drumLength, half);
         RotatedCylinder? first = null;
         for (var i = 0; i < 2; i++)
         {
-            var drum = Drum(assets, kit.Root, i == 0 ? "Near Drum" : "Far Drum", (i == 0 ? -1f : 1f) * (drumLength / 2f + 0.1f), drumLength);
+            var drum = Drum(assets, kit.Root, i == 0 ? "Near Drum" : "Far Drum", (i == 0 ? -1f : 1f) * drumLength / 2f, drumLength);
             first ??= drum;
         }
         kit.Coins(-1.2f, 1.2f, -3.6f, 4.2f, 1.3f);

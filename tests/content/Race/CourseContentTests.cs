@@ -1,0 +1,130 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Kestrel.Content.Race;
+using Kestrel.Content.Race.Course;
+using Xunit;
+
+namespace Kestrel.Content.Tests.Race;
+
+public sealed class CourseContentTests
+{
+    [Fact]
+    public void The_shipped_chunk_table_can_lay_out_every_level()
+    {
+        using var host = RaceBoot.Start();
+        var generator = RaceBoot.Generator(host);
+
+        for (var level = 0; level <= generator._maxLevel + 1; level++)
+        {
+            Assert.Null(generator.FindSetupFault(level));
+        }
+        Assert.Equal(7, generator._poolDatas.Count);
+        Assert.DoesNotContain(host.Log.Entries, entry => entry.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Every_chunk_has_its_markers_symmetric_about_its_origin()
+    {
+        using var host = RaceBoot.Start();
+        var assets = new CourseAssets();
+        var chunks = new List<LevelChunk> { RaceBoot.Generator(host)._finishLevelChunk! };
+        foreach (var row in ChunkTable.Rows)
+        {
+            chunks.Add(CourseBuilder.Template(assets, row.Type).Get<LevelChunk>()!);
+        }
+
+        foreach (var chunk in chunks)
+        {
+            var start = chunk.startPoint.Position - chunk.Transform.Position;
+            var end = chunk.endPoint.Position - chunk.Transform.Position;
+            Assert.True(Vector3.Distance(start, -end) < 1e-4f, $"{chunk.SceneObject.Name}: {start} and {end}");
+            Assert.True(end.Z > 0f && start.X == 0f && start.Y == 0f, chunk.SceneObject.Name);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_kind_of_chunk_has_appeared_by_level_10(int seed)
+    {
+        using var host = RaceBoot.Start(seed);
+        var seen = new HashSet<LevelChunkType>();
+        for (var level = 0; level <= 10; level++)
+        {
+            foreach (var (type, _) in RaceBoot.LayOut(host, level)._levelChunks)
+            {
+                seen.Add(type);
+            }
+        }
+
+        Assert.Equal(7, seen.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(10, 2)]
+    [InlineData(30, 3)]
+    [InlineData(30, 4)]
+    public void Wherever_a_racer_can_fall_through_the_course_a_fail_volume_waits_below(int level, int seed)
+    {
+        using var host = RaceBoot.Start(seed);
+        var generator = RaceBoot.LayOut(host, level);
+        var physics = host.Runtime.Physics;
+        var ground = 1 << RaceLayers.Ground;
+        var volumes = 1 << RaceLayers.Volume;
+        var from = -CourseBuilder.StartPadLength;
+        var to = generator._finishLevelChunk!.endPoint.Position.Z;
+
+        var misses = 0;
+        for (var z = from + 0.05f; z < to; z += 0.25f)
+        {
+            for (var x = -3.4f; x <= 3.4f; x += 0.2f)
+            {
+                var top = new Vector3(x, 8f, z);
+                if (physics.Raycast(top, -Vector3.UnitY, 20f, ground, out _))
+                {
+                    continue;
+                }
+                misses++;
+                // From just under the track, below the finish volume, down to the sea.
+                var under = top with { Y = -1f };
+                Assert.True(physics.Raycast(under, -Vector3.UnitY, 20f, volumes, out var hit, hitTriggers: true)
+                    && hit.Collider!.SceneObject.Get<FailTrigger>() is not null, $"nothing catches a fall at ({x:0.00}, {z:0.00})");
+            }
+        }
+        Assert.True(misses > 0, "the sides of the course are open");
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(10, 1)]
+    [InlineData(10, 3)]
+    [InlineData(30, 1)]
+    [InlineData(30, 4)]
+    public void The_baked_surface_leads_from_the_start_to_beyond_the_finish_line(int level, int seed)
+    {
+        using var host = RaceBoot.Start(seed);
+        var generator = RaceBoot.LayOut(host, level);
+        var finish = generator._finishLevelChunk!;
+        var path = new NavMeshPath();
+        var target = finish.startPoint.Position + new Vector3(0f, 0f, FinishChunk.LineFromEntry + 2f);
+
+        Assert.True(generator._navMeshSurface!.CalculatePath(new Vector3(0f, 0f, -3f), target, path));
+
+        var end = path.CornerCount > 0 ? path.GetCorner(path.CornerCount - 1) : Vector3.Zero;
+        var where = "";
+        foreach (var (type, chunk) in generator._levelChunks)
+        {
+            if (System.MathF.Abs(chunk.Transform.Position.Z - end.Z) < 7f)
+            {
+                where += $" {type}@{chunk.Transform.Position.Z}";
+            }
+        }
+        Assert.True(path.Status == NavMeshPathStatus.Complete, $"{path.Status} path ends at {end} near{where}");
+        Assert.DoesNotContain(host.Log.Entries, entry => entry.Level != LogLevel.Info);
+    }
+}
