@@ -18,6 +18,7 @@ public static class BenchRunner
         new Cases.TweenBench(),
         new Cases.CameraBench(),
         new Cases.NavigationBench(),
+        new Cases.CourseBench(),
         new Cases.PhysicsBench(),
         new Cases.ShowroomDrawBench(),
     ];
