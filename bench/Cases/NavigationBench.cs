@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Navigation;
@@ -8,17 +9,30 @@ using Engine.Testing;
 namespace Kestrel.Bench.Cases;
 
 /// <summary>
-/// Baking a 20-chunk course (nav.bake.20) and six agents each computing and taking one path from its start to
-/// its end in one frame (nav.path.6).
+/// Baking a 20-chunk course again (nav.bake.20, the buffers and data of earlier bakes reused) and for the first
+/// time in a run (nav.bake.20.first: a fresh runtime each time, after one untimed bake for the JIT), and six
+/// agents each computing and taking one path from its start to its end in one frame (nav.path.6). nav.path.l30:
+/// one frame of the race's AI on a 30-chunk course, five racers spread along it each computing and taking a path
+/// to the finish, as they do every frame.
 /// </summary>
 public sealed class NavigationBench : IBenchCase
 {
     private const float TrackWidth = 8f;
 
-    public string[] Names => ["nav.bake.20", "nav.path.6"];
+    private const int FirstBakes = 12;
+
+    public string[] Names => ["nav.bake.20", "nav.bake.20.first", "nav.path.6", "nav.path.l30"];
 
     public void Run(string prefix)
     {
+        if ("nav.bake.20.first".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            Report.Line("nav.bake.20.first", MeasureFirstBakes());
+        }
+        if ("nav.path.l30".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            PathsOnALongCourse();
+        }
         using var host = new HeadlessHost();
         var root = new SceneObject("course");
         var end = BuildCourse(root, chunks: 20);
@@ -35,6 +49,73 @@ public sealed class NavigationBench : IBenchCase
         {
             PathsForSixAgents(end);
         }
+    }
+
+    private static void PathsOnALongCourse()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { LogToConsole = false });
+        var root = new SceneObject("course");
+        var end = BuildCourse(root, chunks: 30);
+        root.Add<NavMeshSurface>(s => s.AgentRadius = 0.4f).Bake();
+        var agents = new NavMeshAgent[5];
+        var paths = new NavMeshPath[agents.Length];
+        var finish = new Vector3(0f, 0f, end - 1f);
+        for (var i = 0; i < agents.Length; i++)
+        {
+            var racer = new SceneObject("racer " + i);
+            // Spread over the course as a race spreads them: the last racer has the whole course ahead.
+            var start = new Vector3(-2f + i, 0.5f, 1.5f + i * end / 6f);
+            while (!host.Runtime.Navigation.TrySamplePosition(start, out _))
+            {
+                start.Z += 0.5f;
+            }
+            racer.Transform.Position = start;
+            agents[i] = racer.Add<NavMeshAgent>(agent => agent.UpdatePosition = false);
+            paths[i] = new NavMeshPath();
+        }
+        var result = Measure.Run(() =>
+        {
+            for (var i = 0; i < agents.Length; i++)
+            {
+                agents[i].CalculatePath(finish, paths[i]);
+                agents[i].SetPath(paths[i]);
+            }
+        }, warmupOps: 2_000, samples: 200, opsPerSample: 20);
+        for (var i = 0; i < paths.Length; i++)
+        {
+            if (paths[i].Status != NavMeshPathStatus.Complete)
+            {
+                throw new InvalidOperationException($"Racer {i} found no complete path on the long course ({paths[i].Status}).");
+            }
+        }
+        Report.Line("nav.path.l30", result);
+    }
+
+    /// <summary>Each sample bakes the course once in a runtime of its own, so the builder starts with no buffers.</summary>
+    private static BenchResult MeasureFirstBakes()
+    {
+        var perBake = new double[FirstBakes];
+        var allocated = 0L;
+        for (var sample = -1; sample < FirstBakes; sample++)
+        {
+            using var host = new HeadlessHost(new HeadlessHostOptions { LogToConsole = false });
+            var root = new SceneObject("course");
+            BuildCourse(root, chunks: 20);
+            var surface = root.Add<NavMeshSurface>(s => s.AgentRadius = 0.4f);
+            GC.Collect();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            surface.Bake();
+            var elapsed = Stopwatch.GetElapsedTime(start).TotalNanoseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (sample >= 0)
+            {
+                perBake[sample] = elapsed;
+                allocated += bytes;
+            }
+        }
+        Array.Sort(perBake);
+        return new BenchResult(perBake[FirstBakes / 2], perBake[^1], (double)allocated / FirstBakes);
     }
 
     private static void PathsForSixAgents(float end)

@@ -10,61 +10,92 @@ namespace Kestrel.Bench.Cases;
 /// physics.step: one fixed step of the engine's physics for a race-sized scene (<see cref="RaceLayout"/>), with the
 /// per-step work a race does (racer velocities written, obstacles turned by writing their transforms), against a
 /// raw Jitter2 world holding the same bodies and doing the same work. Figures are per step; the ratio is
-/// engine over raw. physics.step.raw repeats the raw figure with its own allocation, which shows that the few
-/// bytes left per step are Jitter's. physics.raycast: one racer's ground probe (a ray down against the
-/// "Ground" layer) in that scene, per cast.
+/// engine over raw. physics.step.raw repeats the raw figure with its own allocation. physics.raycast: one
+/// racer's ground probe (a ray down against the "Ground" layer) in that scene, per cast. The .1k lines do the
+/// same in the scene scaled to 951 bodies, most of them static, the cast against the same cast made straight on
+/// the raw world's tree.
 /// </summary>
 public sealed class PhysicsBench : IBenchCase
 {
-    public string[] Names => ["physics.step", "physics.step.raw", "physics.raycast"];
+    private const int LargeScale = 7;
+
+    public string[] Names => ["physics.step", "physics.step.raw", "physics.raycast", "physics.step.1k", "physics.raycast.1k"];
 
     public void Run(string prefix)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { LogToConsole = false });
-        var race = new EngineRace(host.Runtime.Physics);
-        var raw = new RawRaceWorld();
-        var (result, baseline) = Measure.Against(race.Step, raw.Step, warmupOps: 20_000, samples: 400, opsPerSample: 10);
-        Report.Line("physics.step", result, baseline);
-        Report.Line("physics.step.raw", baseline);
-        if ("physics.raycast".StartsWith(prefix, StringComparison.Ordinal))
+        if (Wants("physics.step", prefix) || Wants("physics.step.raw", prefix) || Wants("physics.raycast", prefix))
         {
-            Report.Line("physics.raycast", Measure.Run(race.ProbeGround, warmupOps: 20_000, samples: 400, opsPerSample: 60));
-            if (race.ProbeHits == 0)
+            RunScene(prefix, scale: 1, suffix: string.Empty);
+        }
+        if (Wants("physics.step.1k", prefix) || Wants("physics.raycast.1k", prefix))
+        {
+            RunScene(prefix, LargeScale, suffix: ".1k");
+        }
+    }
+
+    private static bool Wants(string name, string prefix) => name.StartsWith(prefix, StringComparison.Ordinal);
+
+    private static void RunScene(string prefix, int scale, string suffix)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { LogToConsole = false });
+        var race = new EngineRace(host.Runtime.Physics, scale);
+        var raw = new RawRaceWorld(scale);
+        var (result, baseline) = Measure.Against(race.Step, raw.Step, warmupOps: 20_000, samples: 400, opsPerSample: 10);
+        Report.Line("physics.step" + suffix, result, baseline);
+        if (suffix.Length == 0)
+        {
+            Report.Line("physics.step.raw", baseline);
+        }
+        if (Wants("physics.raycast" + suffix, prefix))
+        {
+            if (suffix.Length == 0)
             {
-                Console.Error.WriteLine("physics.raycast: no probe hit the ground; the scene is not doing what it should.");
+                Report.Line("physics.raycast", Measure.Run(race.ProbeGround, warmupOps: 20_000, samples: 400, opsPerSample: 60));
+            }
+            else
+            {
+                var (cast, rawCast) = Measure.Against(race.ProbeGround, raw.ProbeGround, warmupOps: 20_000, samples: 400, opsPerSample: 60);
+                Report.Line("physics.raycast" + suffix, cast, rawCast);
+            }
+            if (race.ProbeHits == 0 || (suffix.Length > 0 && raw.ProbeHits == 0))
+            {
+                Console.Error.WriteLine($"physics.raycast{suffix}: no probe hit the ground; the scene is not doing what it should.");
             }
         }
         if (race.Entered == 0 || raw.Entered == 0)
         {
-            Console.Error.WriteLine("physics.step: no trigger was entered; the scene is not doing what it should.");
+            Console.Error.WriteLine($"physics.step{suffix}: no trigger was entered; the scene is not doing what it should.");
         }
     }
 
     /// <summary>The race scene as game content builds it: scene objects with colliders and rigid bodies.</summary>
     private sealed class EngineRace
     {
-        private readonly IFrameSystem _physics;
-        private readonly RigidBody[] _racers = new RigidBody[RaceLayout.Racers];
-        private readonly Transform[] _blades = new Transform[RaceLayout.Blades];
-        private readonly Transform[] _sweepers = new Transform[RaceLayout.Sweepers];
+        private readonly int _scale;
+        private readonly RigidBody[] _racers;
+        private readonly Transform[] _blades;
+        private readonly Transform[] _sweepers;
         private readonly PhysicsWorld _physicsWorld;
         private readonly int _groundMask;
         private float _time;
         private int _probe;
 
-        public EngineRace(PhysicsWorld physics)
+        public EngineRace(PhysicsWorld physics, int scale)
         {
-            _physics = physics;
+            _scale = scale;
+            _racers = new RigidBody[RaceLayout.Racers];
+            _blades = new Transform[RaceLayout.Blades * scale];
+            _sweepers = new Transform[RaceLayout.Sweepers * scale];
             _physicsWorld = physics;
             physics.Layers.SetName(8, "Ground");
             physics.Layers.SetName(9, "Racer");
             _groundMask = physics.Layers.GetMask("Ground");
-            for (var i = 0; i < RaceLayout.TrackPieces; i++)
+            for (var i = 0; i < RaceLayout.TrackPieces * scale; i++)
             {
                 var piece = Place("track", RaceLayout.TrackPiece(i), 8);
                 piece.Add<BoxCollider>(box => box.Size = RaceLayout.TrackPieceSize);
             }
-            for (var i = 0; i < RaceLayout.Racers; i++)
+            for (var i = 0; i < _racers.Length; i++)
             {
                 var racer = Place("racer", RaceLayout.RacerStart(i), 9);
                 racer.Add<CapsuleCollider>(capsule =>
@@ -74,7 +105,7 @@ public sealed class PhysicsBench : IBenchCase
                 });
                 _racers[i] = racer.Add<RigidBody>(body => body.FreezeRotationX = body.FreezeRotationY = body.FreezeRotationZ = true);
             }
-            for (var i = 0; i < RaceLayout.Blades; i++)
+            for (var i = 0; i < _blades.Length; i++)
             {
                 var blade = Place("blade", RaceLayout.Blade(i), 0);
                 blade.Add<CylinderCollider>(cylinder =>
@@ -84,14 +115,14 @@ public sealed class PhysicsBench : IBenchCase
                 });
                 _blades[i] = blade.Transform;
             }
-            for (var i = 0; i < RaceLayout.Sweepers; i++)
+            for (var i = 0; i < _sweepers.Length; i++)
             {
                 var sweeper = Place("sweeper", RaceLayout.Sweeper(i), 0);
                 sweeper.Add<BoxCollider>(box => box.Size = RaceLayout.SweeperSize);
                 sweeper.Add<RigidBody>(body => body.IsKinematic = true);
                 _sweepers[i] = sweeper.Transform;
             }
-            for (var i = 0; i < RaceLayout.Coins; i++)
+            for (var i = 0; i < RaceLayout.Coins * scale; i++)
             {
                 var coin = Place("coin", RaceLayout.Coin(i), 0);
                 coin.Add<SphereCollider>(sphere =>
@@ -125,7 +156,7 @@ public sealed class PhysicsBench : IBenchCase
             {
                 var racer = _racers[i];
                 var velocity = racer.Velocity;
-                if (RaceLayout.NeedsReset(racer.Transform.Position))
+                if (RaceLayout.NeedsReset(racer.Transform.Position, _scale))
                 {
                     racer.Transform.Position = RaceLayout.RacerStart(i);
                     racer.Velocity = Vector3.Zero;
@@ -144,7 +175,7 @@ public sealed class PhysicsBench : IBenchCase
             {
                 _sweepers[i].Rotation = RaceLayout.SweeperRotation(i, _time);
             }
-            _physics.PhysicsStep();
+            _physicsWorld.StepFixed();
         }
 
         private static SceneObject Place(string name, Vector3 position, int layer)

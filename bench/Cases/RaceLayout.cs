@@ -5,8 +5,10 @@ namespace Kestrel.Bench.Cases;
 
 /// <summary>
 /// The race-sized scene both physics benchmarks build: a 240 m track of 60 boxes, 6 racers running along it,
-/// 8 blades turning about z and 7 sweepers turning about y, and 60 trigger coins. The motion code is shared
-/// so that the engine and the raw world do the same work per step.
+/// 8 blades turning about z and 7 sweepers turning about y, and 60 trigger coins (141 bodies). A scale makes the
+/// track that many times longer with as many more obstacles and coins per metre, the racers staying six
+/// (scale 7: 951 bodies, 840 of them static). The motion code is shared so that the engine and the raw world do
+/// the same work per step.
 /// </summary>
 internal static class RaceLayout
 {
@@ -38,8 +40,8 @@ internal static class RaceLayout
     /// <summary>Sideways speed of racer <paramref name="i"/> at time <paramref name="t"/>: a weave across the track.</summary>
     public static float Weave(int i, float t) => 1.5f * MathF.Sin(1.3f * t + i);
 
-    /// <summary>A racer past the end or fallen off goes back to its start.</summary>
-    public static bool NeedsReset(Vector3 position) => position.Z > 236f || position.Y < -5f;
+    /// <summary>A racer past the end of a track of <paramref name="scale"/> times the base length, or fallen off, goes back to its start.</summary>
+    public static bool NeedsReset(Vector3 position, int scale) => position.Z > 240f * scale - 4f || position.Y < -5f;
 
     public static Quaternion BladeRotation(int i, float t) =>
         Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i % 2 == 0 ? 1.5f : -1.5f) * t);

@@ -26,7 +26,7 @@ public static class ContentScenes
     /// <exception cref="InvalidOperationException">A <see cref="SceneName"/> member has no builder here.</exception>
     public static void Register(SceneLoader scenes, ContentOptions? options = null)
     {
-        _ = options ?? new ContentOptions();
+        var raceOptions = options ?? new ContentOptions();
         foreach (var scene in Enum.GetValues<SceneName>())
         {
             var name = scene.ToString();
@@ -36,13 +36,13 @@ public static class ContentScenes
                     scenes.Register(name, StartScene.Build);
                     break;
                 case SceneName.Game:
-                    scenes.Register(name, RaceScene.Build);
+                    scenes.Register(name, () => RaceScene.Build(raceOptions));
                     break;
                 default:
                     throw new InvalidOperationException($"The content builds no scene named {name}.");
             }
         }
         // The settings asset names its starters; they must be known wherever the scenes are.
-        ServiceTemplates.Register(EngineRuntime.Current!.Templates);
+        ServiceTemplates.Register(RuntimeServices.Templates);
     }
 }

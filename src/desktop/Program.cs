@@ -1,4 +1,6 @@
 using System;
+using System.IO;
+using Engine;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Launch;
 
@@ -10,6 +12,9 @@ public static class Program
     /// <summary>Exit status when the run failed with an error it could not recover from.</summary>
     public const int Failed = 1;
 
+    /// <summary>Exit status when another running Kestrel uses the same data folder.</summary>
+    public const int DataFolderInUse = 4;
+
     public static int Main(string[] args)
     {
         var parse = LaunchCommand.Parse(args, Console.Out, Console.Error);
@@ -17,14 +22,67 @@ public static class Program
         {
             return parse.ExitCode;
         }
+        AppDomain.CurrentDomain.UnhandledException += static (_, fault) => ReportOffThread(fault.ExceptionObject, Console.Error);
+        return RunReported(() => options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options), Console.Error);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="run"/>; an error that ends it is written to the run's log (message and stack) while the
+    /// log is still open, and the console's last line says where the log is.
+    /// </summary>
+    internal static int RunReported(Func<int> run, TextWriter console)
+    {
+        string? logPath = null;
+        var logged = false;
         try
         {
-            return options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options);
+            return run();
+        }
+        catch (DataFolderInUseException inUse)
+        {
+            console.WriteLine(inUse.Message);
+            return DataFolderInUse;
+        }
+        // A filter runs before the run's own disposals unwind, so the runtime and its log file are still open here.
+        catch (Exception exception) when (LogWhileOpen(exception, ref logPath, ref logged))
+        {
+            return Failed;
         }
         catch (Exception exception)
         {
-            Console.Error.WriteLine($"Kestrel stopped after an error: {exception}");
+            if (!logged)
+            {
+                console.WriteLine($"Kestrel stopped after an error: {exception}");
+            }
+            console.WriteLine(logPath is null
+                ? "Kestrel stopped after an error; no log file was written."
+                : $"Kestrel stopped after an error; the log is at '{logPath}'.");
             return Failed;
         }
+    }
+
+    /// <summary>An error on another thread ends the process without passing <see cref="RunReported"/>: log it the same way.</summary>
+    private static void ReportOffThread(object fault, TextWriter console)
+    {
+        string? logPath = null;
+        var logged = false;
+        if (fault is Exception exception)
+        {
+            _ = LogWhileOpen(exception, ref logPath, ref logged);
+        }
+        console.WriteLine(logPath is null
+            ? "Kestrel stopped after an error; no log file was written."
+            : $"Kestrel stopped after an error; the log is at '{logPath}'.");
+    }
+
+    private static bool LogWhileOpen(Exception exception, ref string? logPath, ref bool logged)
+    {
+        if (exception is not DataFolderInUseException && EngineRuntime.Current is { } runtime)
+        {
+            runtime.Log.Exception(exception, "Kestrel stopped after an error");
+            logged = true;
+            logPath = runtime.Log.FilePath;
+        }
+        return false;
     }
 }

@@ -27,34 +27,26 @@ public sealed class ContentTests
         Assert.NotNull(TapticManager.Instance);
         Assert.Equal((1f, 0), (DataManager.Instance!.DataContainer.MasterVolume, DataManager.Instance.DataContainer.Level));
         Assert.IsType<FullJsonClient>(JsonManager.Instance!.JsonClient);
-        var sweep = Overlay(host).FindChild("ProgressBar")!.FindChild("Fill")!.SceneObject.Get<Image>()!;
-        Assert.InRange(sweep.FillAmount, 0.01f, 0.99f);
+        Assert.Equal(GameState.MainMenu, GameManager.instance!.gameState);
     }
 
     [Fact]
-    public void The_showroom_button_clicks_with_a_sound_and_a_haptic_tick()
+    public void The_start_button_starts_the_race_with_a_click_sound_and_a_haptic_tick()
     {
         using var host = Boot();
         host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == ContentScenes.Game, 30, "the race scene");
         host.RunFrame();
-        var button = Overlay(host).FindChild("StartButton")!.SceneObject.Get<RectTransform>()!.GetScreenRect();
+        var button = host.Runtime.Scene.FindFirst<UIMainMenuPage>()!._tapToStartButton!.SceneObject.Get<RectTransform>()!.GetScreenRect();
 
         host.Input.PointerDown(button.Center);
         host.RunFrame();
         host.Input.PointerUp();
         host.RunFrame();
 
+        Assert.Equal(GameState.Gameplay, GameManager.instance!.gameState);
         Assert.Single(host.AudioBackend.Played);
         Assert.Equal([new PlayedHaptic(HapticPulse.Selection, true)], host.Haptics.Played);
     }
 
-    private static HeadlessHost Boot()
-    {
-        var host = new HeadlessHost();
-        ContentScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.Load(ContentScenes.First);
-        return host;
-    }
-
-    private static Transform Overlay(HeadlessHost host) => host.Runtime.Scene.FindRoot("Overlay")!.Transform;
+    private static HeadlessHost Boot() => ShippedGame.Open();
 }

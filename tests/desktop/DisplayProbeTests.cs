@@ -7,18 +7,17 @@ namespace Kestrel.Desktop.Tests;
 public sealed class DisplayProbeTests
 {
     [Theory]
-    [InlineData(null, null, false, "neither DISPLAY nor WAYLAND_DISPLAY")]
-    [InlineData("", "  ", false, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(null, null, true, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData("", "  ", true, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(null, "wayland-0", true, "DISPLAY is not set")]
     [InlineData(":7", null, false, "no X server answers at DISPLAY=:7")]
-    [InlineData("unix:7.0", null, false, "no X server answers at DISPLAY=unix:7.0")]
+    [InlineData("garbage", "wayland-0", false, "no X server answers at DISPLAY=garbage")]
     [InlineData(":7", null, true, null)]
-    [InlineData(":7", "wayland-0", false, null)]
-    [InlineData(null, "wayland-0", false, null)]
-    [InlineData("otherhost:0", null, false, null)]
-    public void Linux_needs_a_reachable_display(string? display, string? wayland, bool socketExists, string? problem)
+    [InlineData("otherhost:0", null, true, null)]
+    public void Linux_needs_an_X_server_that_answers(string? display, string? wayland, bool connects, string? problem)
     {
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
-        var found = DisplayProbe.FindProblem(name => environment.GetValueOrDefault(name), _ => socketExists, isLinux: true);
+        var found = DisplayProbe.FindProblem(name => environment.GetValueOrDefault(name), () => connects, isLinux: true);
         if (problem is null)
         {
             Assert.Null(found);
@@ -34,7 +33,7 @@ public sealed class DisplayProbeTests
 
     [Fact]
     public void Other_systems_always_have_a_display() =>
-        Assert.Null(DisplayProbe.FindProblem(_ => null, _ => false, isLinux: false));
+        Assert.Null(DisplayProbe.FindProblem(_ => null, () => false, isLinux: false));
 
     [Theory]
     [InlineData(null, null, 0, 540, 960)]
@@ -43,6 +42,8 @@ public sealed class DisplayProbeTests
     [InlineData(720, null, 600, 720, 1280)]
     [InlineData(null, 640, 600, 360, 640)]
     [InlineData(800, 600, 300, 800, 600)]
+    [InlineData(9300, null, 0, 9300, 16384)]
+    [InlineData(null, 16384, 0, 9216, 16384)]
     public void The_window_opens_upright_and_fits_the_screen(int? width, int? height, int screenHeight, int expectedWidth, int expectedHeight) =>
         Assert.Equal((expectedWidth, expectedHeight), DesktopWindow.FitUpright(width, height, screenHeight));
 }

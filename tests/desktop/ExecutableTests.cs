@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Engine;
+using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
@@ -44,6 +46,39 @@ public sealed class ExecutableTests : IDisposable
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.Contains("needs a display", line);
         Assert.Contains("--headless", line);
+    }
+
+    [Fact]
+    public void A_second_run_on_a_data_folder_in_use_says_so_in_one_line_and_leaves_the_first_runs_files_alone()
+    {
+        var log = Path.Combine(_folder, "kestrel.log");
+        File.WriteAllText(log, "the first run's log\n");
+        using var firstRun = DataFolderLock.Acquire(_folder);
+
+        var run = KestrelProcess.Run(["--headless", "--frames", "5", "--data-dir", _folder], environment: _noDisplay);
+
+        Assert.True(run.ExitCode == Program.DataFolderInUse, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("already running with the data folder", line);
+        Assert.Equal("the first run's log\n", File.ReadAllText(log));
+        Assert.False(File.Exists(Path.Combine(_folder, "store.json")));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("localhost:55")]
+    [InlineData("stale socket")]
+    public void An_unusable_display_is_found_before_any_window_call_and_said_in_one_line(string display)
+    {
+        using var stale = display == "stale socket" ? StaleXSocket.Create() : null;
+
+        var run = KestrelProcess.Run(["--frames", "5", "--data-dir", _folder],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = stale?.Display ?? display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == WindowedRun.NoDisplay, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("no X server answers at DISPLAY=", line);
+        Assert.Empty(run.Output);
     }
 
     [Fact]

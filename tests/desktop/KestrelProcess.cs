@@ -3,22 +3,46 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using System.Text;
+using System.Threading;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>Runs the game's executable (its own build output, <c>dotnet Kestrel.dll</c>) as a child process.</summary>
-internal static class KestrelProcess
+internal sealed class KestrelProcess : IDisposable
 {
     private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(60);
+
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _error = new();
+    private readonly string _what;
+
+    private KestrelProcess(ProcessStartInfo start, string what)
+    {
+        _what = what;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, line) => Append(_output, line.Data);
+        _process.ErrorDataReceived += (_, line) => Append(_error, line.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
 
     /// <summary>The executable's build output of the same configuration as this test assembly.</summary>
     public static string AssemblyPath { get; } = FindAssembly();
 
-    /// <summary>Runs Kestrel with <paramref name="arguments"/>; under a virtual display when <paramref name="underVirtualDisplay"/>.</summary>
+    /// <summary>Runs Kestrel with <paramref name="arguments"/> to its end; on the virtual display when <paramref name="underVirtualDisplay"/>.</summary>
     /// <param name="environment">Variables to set (a null value removes the variable).</param>
     public static ChildRun Run(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo
+        using var process = Start(arguments, underVirtualDisplay, environment);
+        return process.WaitForExit(_timeout);
+    }
+
+    /// <summary>Starts Kestrel and returns while it runs.</summary>
+    public static KestrelProcess Start(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -27,15 +51,8 @@ internal static class KestrelProcess
         };
         if (underVirtualDisplay)
         {
-            start.FileName = VirtualDisplay.Launcher!;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(VirtualDisplay.ServerArguments);
-            start.ArgumentList.Add("dotnet");
-        }
-        else
-        {
-            start.FileName = "dotnet";
+            start.Environment["DISPLAY"] = VirtualDisplay.Display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
         }
         start.ArgumentList.Add(AssemblyPath);
         foreach (var argument in arguments)
@@ -58,27 +75,62 @@ internal static class KestrelProcess
                 }
             }
         }
+        return new KestrelProcess(start, "Kestrel " + string.Join(' ', arguments));
+    }
 
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, line) => Append(output, line.Data);
-        process.ErrorDataReceived += (_, line) => Append(error, line.Data);
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(_timeout))
+    /// <summary>Waits until standard output has a line containing <paramref name="fragment"/>; false when the run ends or time runs out first.</summary>
+    public bool WaitForOutput(string fragment, TimeSpan timeout)
+    {
+        var deadline = Stopwatch.StartNew();
+        using var tick = new ManualResetEventSlim();
+        while (deadline.Elapsed < timeout)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"Kestrel {string.Join(' ', arguments)} did not end within {_timeout.TotalSeconds} s.\n{output}\n{error}");
-        }
-        process.WaitForExit();
-        lock (output)
-        {
-            lock (error)
+            lock (_output)
             {
-                return new ChildRun(process.ExitCode, output.ToString(), error.ToString());
+                if (_output.ToString().Contains(fragment, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+            if (_process.HasExited)
+            {
+                return false;
+            }
+            tick.Wait(5);
+        }
+        return false;
+    }
+
+    /// <summary>Waits for the end of the run (killing it after <paramref name="timeout"/>, which throws) and returns what it printed.</summary>
+    public ChildRun WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            throw new TimeoutException($"{_what} did not end within {timeout.TotalSeconds} s.\n{Snapshot()}");
+        }
+        _process.WaitForExit();
+        return Snapshot();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+
+    private ChildRun Snapshot()
+    {
+        lock (_output)
+        {
+            lock (_error)
+            {
+                return new ChildRun(_process.HasExited ? _process.ExitCode : -1, _output.ToString(), _error.ToString());
             }
         }
     }

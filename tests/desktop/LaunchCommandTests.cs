@@ -11,7 +11,8 @@ public sealed class LaunchCommandTests
     public void Every_option_is_read_into_the_launch_settings()
     {
         var parse = Parse(out _, "--width", "600", "--height", "800", "--fullscreen", "--data-dir", "saves", "--seed", "7",
-            "--frames", "12", "--screenshot", "shots/last.png", "--log-level", "warning");
+            "--frames", "12", "--screenshot", "shots/last.png", "--log-level", "warning",
+            "--no-analytics", "--social-failures", "3", "--result-screens", "prototype");
 
         var options = Assert.IsType<LaunchOptions>(parse.Options);
         Assert.Equal(600, options.Width);
@@ -24,6 +25,7 @@ public sealed class LaunchCommandTests
         Assert.False(options.Headless);
         Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
+        Assert.Equal((false, 3, true), (options.AnalyticsEnabled, options.SocialNetworkFailures, options.PrototypeResultScreens));
     }
 
     [Fact]
@@ -34,6 +36,7 @@ public sealed class LaunchCommandTests
 
         Assert.Equal((null, null, 1, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.Seed, windowed.ScreenshotPath, windowed.LogLevel));
         Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
+        Assert.Equal((true, 0, false), (windowed.AnalyticsEnabled, windowed.SocialNetworkFailures, windowed.PrototypeResultScreens));
         Assert.False(windowed.SeedGiven);
     }
 
@@ -42,9 +45,13 @@ public sealed class LaunchCommandTests
     [InlineData("--height 10", "--height must be between 64 and 16384; got 10")]
     [InlineData("--frames 0", "--frames must be between 1 and")]
     [InlineData("--frames", "--frames")]
-    [InlineData("--seed many", "'many'")]
-    [InlineData("--log-level loud", "'loud'")]
+    [InlineData("--seed many", "--seed expects a whole number; got 'many'")]
+    [InlineData("--log-level loud", "--log-level expects info, warning or error; got 'loud'")]
+    [InlineData("--screenshot shot.jpg", "must end in .png; got 'shot.jpg'")]
+    [InlineData("--screenshot /", "is a folder")]
     [InlineData("--speed 3", "'--speed'")]
+    [InlineData("--social-failures -1", "--social-failures must be between 0 and")]
+    [InlineData("--result-screens fancy", "'fancy'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void Bad_arguments_end_with_status_2_and_say_what_is_wrong(string arguments, string fragment)
     {
@@ -54,6 +61,34 @@ public sealed class LaunchCommandTests
         Assert.Equal(LaunchCommand.BadArguments, parse.ExitCode);
         Assert.Contains(fragment, error);
         Assert.Contains("--help", error);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_screenshot_path_is_a_usage_error(string path)
+    {
+        var parse = Parse(out var error, "--screenshot", path);
+
+        Assert.Equal((null, LaunchCommand.BadArguments), (parse.Options, parse.ExitCode));
+        Assert.Contains("--screenshot expects the path of a PNG file to write; got an empty one.", error);
+    }
+
+    [Theory]
+    [InlineData("ERROR", LogLevel.Error)]
+    [InlineData("Warning", LogLevel.Warning)]
+    [InlineData("info", LogLevel.Info)]
+    public void The_log_level_is_read_in_any_letter_case(string level, LogLevel expected) =>
+        Assert.Equal(expected, Assert.IsType<LaunchOptions>(Parse(out _, "--log-level", level).Options).LogLevel);
+
+    [Fact]
+    public void Version_prints_the_version_and_ends_the_run_with_status_0()
+    {
+        using var output = new StringWriter();
+        var parse = LaunchCommand.Parse(["--version"], output, TextWriter.Null);
+
+        Assert.Equal((null, 0), (parse.Options, parse.ExitCode));
+        Assert.StartsWith("0.1.0", output.ToString());
     }
 
     private static LaunchParse Parse(out string error, params string[] args)

@@ -3,19 +3,26 @@ using System.IO;
 
 namespace Kestrel.Desktop.Tests;
 
-/// <summary>The virtual X display the window tests run under (xvfb-run with a software-drawn screen).</summary>
+/// <summary>
+/// The virtual X display the window tests run under: one Xvfb with a software-drawn 1280x1024 screen, started on
+/// first use and ended with the test run. The server picks a free display number itself, so test runs beside
+/// each other cannot take the same one (as two <c>xvfb-run -a</c> can).
+/// </summary>
 internal static class VirtualDisplay
 {
-    public const string ServerArguments = "-screen 0 1280x1024x24";
-
-    /// <summary>Full path of xvfb-run, or null when it is not installed.</summary>
-    public static string? Launcher { get; } = Find("xvfb-run");
-
     public const string MissingReason =
-        "SKIPPED: xvfb-run is not installed, so no virtual display can be made and the window was NOT tested "
-        + "(install xvfb and xauth, as .ci/run does).";
+        "SKIPPED: Xvfb is not installed, so no virtual display can be made and the window was NOT tested "
+        + "(install xvfb, as .ci/run does).";
 
-    private static string? Find(string program)
+    private static readonly Lazy<OwnVirtualScreen> _shared = new(StartShared);
+
+    /// <summary>Full path of Xvfb, or null when it is not installed.</summary>
+    public static string? ServerPath { get; } = Find("Xvfb");
+
+    /// <summary>The DISPLAY value of the shared screen, starting it on first use.</summary>
+    public static string Display => _shared.Value.Display;
+
+    public static string? Find(string program)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -30,5 +37,12 @@ internal static class VirtualDisplay
             }
         }
         return null;
+    }
+
+    private static OwnVirtualScreen StartShared()
+    {
+        var screen = OwnVirtualScreen.Start();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => screen.Dispose();
+        return screen;
     }
 }

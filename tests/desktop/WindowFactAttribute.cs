@@ -7,7 +7,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (VirtualDisplay.Launcher is null)
+        if (VirtualDisplay.ServerPath is null)
         {
             Skip = VirtualDisplay.MissingReason;
         }

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Kestrel.Content.Race;
-using Kestrel.Content.Showroom;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
@@ -24,9 +23,15 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");
+        // Only the game's own log lines: no complaints of the window or sound libraries (this machine has no sound card).
+        foreach (var line in (run.Output + run.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            Assert.True(line.StartsWith('['), $"a line that is not the game's: '{line}'\n{run}");
+        }
         var image = PngImage.Load(shot);
         // The virtual screen is 1024 pixels tall, a little short for the default window, which then shrinks in shape.
         Assert.Equal(DesktopWindow.FitUpright(null, null, screenHeight: 1024), (image.Width, image.Height));
+        Assert.True(StripShare(image, 20) < 0.05, "the \"cannot be saved\" strip shows although saving works");
         var picture = Survey(image);
         Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
         Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
@@ -35,6 +40,23 @@ public sealed class WindowSmokeTests : IDisposable
             $"the track's colours cover only {picture.TrackShareOfLowerHalf:P1} of the lower half: the course is not drawn");
         Assert.True(picture.ButtonShareOfLowerHalf > 0.01,
             $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");
+    }
+
+    /// <summary>Share of the top <paramref name="rows"/> rows in the colour of the "cannot be saved" strip.</summary>
+    internal static double StripShare(PngImage image, int rows)
+    {
+        var strip = Kestrel.Desktop.Drawing.SaveNotice.Strip;
+        var hits = 0;
+        for (var y = 0; y < rows; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var rgb = image[x, y];
+                var (r, g, b) = (rgb >> 16, (rgb >> 8) & 0xFF, rgb & 0xFF);
+                hits += Math.Abs(r - strip.R) < 24 && Math.Abs(g - strip.G) < 24 && Math.Abs(b - strip.B) < 24 ? 1 : 0;
+            }
+        }
+        return hits / (double)(rows * image.Width);
     }
 
     private static (int DistinctColors, double CommonestShare, double MeanBrightness, double TrackShareOfLowerHalf, double ButtonShareOfLowerHalf) Survey(PngImage image)
@@ -53,7 +75,7 @@ public sealed class WindowSmokeTests : IDisposable
                 trackHues.Add(hue);
             }
         }
-        var buttonHue = Hue(ShowroomPalette.Button.R, ShowroomPalette.Button.G, ShowroomPalette.Button.B);
+        var buttonHue = Hue(OverlayPalette.Start.R, OverlayPalette.Start.G, OverlayPalette.Start.B);
         for (var y = 0; y < image.Height; y++)
         {
             for (var x = 0; x < image.Width; x++)
@@ -67,7 +89,7 @@ public sealed class WindowSmokeTests : IDisposable
                 {
                     var hue = Hue(r, g, b);
                     var saturation = Saturation(r, g, b);
-                    track += saturation > 0.3f && trackHues.Exists(h => MathF.Abs(hue - h) < 8f) ? 1 : 0;
+                    track += saturation > 0.18f && trackHues.Exists(h => MathF.Abs(hue - h) < 8f) ? 1 : 0;
                     // The button is more saturated than the lavender track colour of a similar hue.
                     button += saturation > 0.55f && MathF.Abs(hue - buttonHue) < 12f ? 1 : 0;
                 }

@@ -10,15 +10,24 @@ namespace Engine.Testing;
 /// A scripted network that sends nothing, for tests and benchmarks. A host resolves to the addresses
 /// (or the error) scripted for it, by default to no addresses; an address replies after the delay scripted
 /// for it, by default never. Scripts apply to requests made after them. It remembers what it was asked.
+/// Answering a resolution that is not held, and an echo request once the first is released, allocates nothing,
+/// so a run's steady frames can be measured with it: released echo requests are sent again as later ones.
 /// </summary>
 public sealed class FakeConnectivityProbe : IConnectivityProbe
 {
+    // Room for the checks of a long run (about one a second), so that recording them does not allocate.
+    private const int RecordedCapacity = 4096;
+
+    private static readonly Task<IPAddress[]> _noAddresses = Task.FromResult<IPAddress[]>([]);
+
     private readonly Dictionary<string, IPAddress[]> _addresses = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Exception> _errors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<IPAddress[]>> _answers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _replyDelays = new(StringComparer.Ordinal);
     private readonly List<(TaskCompletionSource<IPAddress[]> Pending, string HostName)> _held = new();
-    private readonly List<string> _resolvedHostNames = new();
-    private readonly List<string> _echoAddresses = new();
+    private readonly List<string> _resolvedHostNames = new(RecordedCapacity);
+    private readonly List<string> _echoAddresses = new(RecordedCapacity);
+    private readonly Stack<FakeEchoRequest> _releasedEchoes = new();
 
     /// <summary>Host names asked for, in order.</summary>
     public IReadOnlyList<string> ResolvedHostNames => _resolvedHostNames;
@@ -49,6 +58,7 @@ public sealed class FakeConnectivityProbe : IConnectivityProbe
         }
         _errors.Remove(hostName);
         _addresses[hostName] = parsed;
+        _answers[hostName] = Task.FromResult(parsed);
     }
 
     /// <summary>Resolutions of <paramref name="hostName"/> fail with <paramref name="error"/>.</summary>
@@ -56,6 +66,7 @@ public sealed class FakeConnectivityProbe : IConnectivityProbe
     {
         _addresses.Remove(hostName);
         _errors[hostName] = error;
+        _answers[hostName] = Task.FromException<IPAddress[]>(error);
     }
 
     /// <summary>Echo requests to <paramref name="address"/> get a reply <paramref name="milliseconds"/> after they were sent.</summary>
@@ -80,18 +91,24 @@ public sealed class FakeConnectivityProbe : IConnectivityProbe
 
     public HostResolution ResolveHost(string hostName)
     {
+        var resolution = new HostResolution();
+        ResolveHost(hostName, resolution);
+        return resolution;
+    }
+
+    public void ResolveHost(string hostName, HostResolution resolution)
+    {
         ArgumentNullException.ThrowIfNull(hostName);
+        ArgumentNullException.ThrowIfNull(resolution);
         _resolvedHostNames.Add(hostName);
+        if (!HoldResolutions)
+        {
+            resolution.Start(hostName, _answers.TryGetValue(hostName, out var answer) ? answer : _noAddresses);
+            return;
+        }
         var pending = new TaskCompletionSource<IPAddress[]>(TaskCreationOptions.RunContinuationsAsynchronously);
-        if (HoldResolutions)
-        {
-            _held.Add((pending, hostName));
-        }
-        else
-        {
-            Answer(pending, hostName);
-        }
-        return new HostResolution(hostName, pending.Task);
+        _held.Add((pending, hostName));
+        resolution.Start(hostName, pending.Task);
     }
 
     public EchoRequest SendEcho(string address)
@@ -100,10 +117,19 @@ public sealed class FakeConnectivityProbe : IConnectivityProbe
         _echoAddresses.Add(address);
         UnreleasedEchoCount++;
         var delay = _replyDelays.TryGetValue(address, out var milliseconds) ? milliseconds : -1;
+        if (_releasedEchoes.TryPop(out var request))
+        {
+            request.Reuse(address, delay);
+            return request;
+        }
         return new FakeEchoRequest(address, delay, this);
     }
 
-    internal void EchoReleased() => UnreleasedEchoCount--;
+    internal void EchoReleased(FakeEchoRequest request)
+    {
+        UnreleasedEchoCount--;
+        _releasedEchoes.Push(request);
+    }
 
     private void Answer(TaskCompletionSource<IPAddress[]> pending, string hostName)
     {

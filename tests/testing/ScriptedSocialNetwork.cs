@@ -9,7 +9,7 @@ namespace Engine.Testing;
 /// fail, and each reports back at the start of the next frame, unless <see cref="HoldReplies"/> keeps them
 /// waiting. It remembers the attempts, the activations and the order of both.
 /// </summary>
-public sealed class ScriptedSocialNetwork : ISocialNetwork, IFrameSystem
+public sealed class ScriptedSocialNetwork : ISocialNetwork, IDeliversReplies
 {
     private readonly List<Action> _due = new();
     private readonly List<Action> _delivering = new();
@@ -43,7 +43,7 @@ public sealed class ScriptedSocialNetwork : ISocialNetwork, IFrameSystem
         _journal.Add("activation");
     }
 
-    void IFrameSystem.FrameStarted()
+    void IDeliversReplies.DeliverReplies()
     {
         if (HoldReplies || _due.Count == 0)
         {

@@ -9,7 +9,8 @@ namespace Bedrock;
 /// <summary>Plays its click sound when its interface element is clicked; a new click cuts the previous sound off.</summary>
 public class AudioButton : Component, IPointerClickReceiver
 {
-    private AudioClip? _audioClip;
+    /// <summary>The sound every click plays; set by content.</summary>
+    internal AudioClip? _audioClip;
 
     [RuntimeState]
     private IAudioStream? _buttonStream;
@@ -17,13 +18,6 @@ public class AudioButton : Component, IPointerClickReceiver
     private readonly Action _clearButtonStream;
 
     public AudioButton() => _clearButtonStream = ClearButtonStream;
-
-    /// <summary>Authoring: the sound every click plays.</summary>
-    public AudioClip? AudioClip
-    {
-        get => _audioClip;
-        set => _audioClip = value;
-    }
 
     /// <summary>Stops the previous click's sound, if it still plays, and plays the clip on a pooled stream of the Default group.</summary>
     [SuppressMessage("Style", "IDE0060", Justification = "Click handlers receive the pointer event; the click sound does not depend on where the click was.")]

@@ -19,9 +19,7 @@ public static class EditorExtensions
     public static T LoadOrCreateSettingsAsset<T>(string assetPath, string resourcesPath)
         where T : class
     {
-        var runtime = EngineRuntime.Current
-            ?? throw new InvalidOperationException("Settings assets are loaded from the running engine runtime's resources; none is running.");
-        if (runtime.Resources.Load<T>(resourcesPath) is { } loaded)
+        if (RuntimeServices.Resources.Load<T>(resourcesPath) is { } loaded)
         {
             return loaded;
         }

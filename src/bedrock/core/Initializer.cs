@@ -21,7 +21,7 @@ public class Initializer : Component
     {
         var settings = BedrockSettings.Instance;
         _isInitialized = true;
-        EngineRuntime.Current!.App.TargetFrameRate = FrameRate;
+        RuntimeServices.App.TargetFrameRate = FrameRate;
 
         // Later managers use earlier ones while they are created: the order is part of the contract.
         CreateManager<TimeManager>();

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Net;
 using Engine;
+using Engine.Networking;
 
 namespace Bedrock;
 
@@ -49,41 +51,53 @@ public class NetworkManager : Component
         {
             return;
         }
-        if (EngineRuntime.Current!.ProbeHostOverride is { } overridden)
+        if (RuntimeServices.ProbeHostOverride is { } overridden)
         {
             hostName = overridden;
         }
         StartRoutine(CheckRoutine());
     }
 
+    // One routine checks for ever, on one resolution handle and with the address text kept while it stays the
+    // same: a fresh routine, handle and text per check would allocate every second of a steady run.
     private IEnumerator<Wait> CheckRoutine()
     {
-        var probe = EngineRuntime.Current!.Network;
-        var resolution = probe.ResolveHost(hostName);
-        while (!resolution.IsDone)
+        var probe = RuntimeServices.Network;
+        var resolution = new HostResolution();
+        IPAddress? address = null;
+        var addressText = string.Empty;
+        while (true)
         {
-            yield return Wait.NextFrame;
-        }
-        if (resolution.Error is { } error)
-        {
-            Log.Exception(error);
-            HasConnection = false;
-        }
-        else if (resolution.Addresses.Count == 0)
-        {
-            HasConnection = false;
-        }
-        else
-        {
-            var echo = probe.SendEcho(resolution.Addresses[0].ToString());
-            while (!echo.IsDone && echo.ElapsedMilliseconds <= ReplyTimeoutMilliseconds)
+            probe.ResolveHost(hostName, resolution);
+            while (!resolution.IsDone)
             {
                 yield return Wait.NextFrame;
             }
-            HasConnection = echo.IsDone;
-            echo.Release();
+            if (resolution.Error is { } error)
+            {
+                Log.Exception(error);
+                HasConnection = false;
+            }
+            else if (resolution.Addresses.Count == 0)
+            {
+                HasConnection = false;
+            }
+            else
+            {
+                if (!resolution.Addresses[0].Equals(address))
+                {
+                    address = resolution.Addresses[0];
+                    addressText = address.ToString();
+                }
+                var echo = probe.SendEcho(addressText);
+                while (!echo.IsDone && echo.ElapsedMilliseconds <= ReplyTimeoutMilliseconds)
+                {
+                    yield return Wait.NextFrame;
+                }
+                HasConnection = echo.IsDone;
+                echo.Release();
+            }
+            yield return Wait.Seconds(SecondsBetweenChecks);
         }
-        yield return Wait.Seconds(SecondsBetweenChecks);
-        StartRoutine(CheckRoutine());
     }
 }

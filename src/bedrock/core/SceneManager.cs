@@ -34,7 +34,7 @@ public class SceneManager : Component, ISceneManager
     internal bool IsLoading => _loadRoutine.IsRunning;
 
     /// <summary>The engine's active scene as a member; throws when its name is not one.</summary>
-    public SceneName CurrentScene => SceneNames.Parse(EngineRuntime.Current!.Scenes.ActiveSceneName);
+    public SceneName CurrentScene => SceneNames.Parse(SceneLoading.ActiveSceneName);
 
     public void ChangeScene(string sceneName, bool async) => ChangeScene(SceneNames.Parse(sceneName), async);
 
@@ -54,7 +54,7 @@ public class SceneManager : Component, ISceneManager
         }
         try
         {
-            EngineRuntime.Current!.Scenes.Load(sceneName.ToString());
+            SceneLoading.Load(sceneName.ToString());
         }
         catch (Exception exception)
         {
@@ -62,7 +62,7 @@ public class SceneManager : Component, ISceneManager
             OnSceneLoadEndedEvent?.Invoke(LoadSceneResult.Failed, sceneName);
             return;
         }
-        ReportFailedCreationHooks(sceneName, EngineRuntime.Current!.Scenes.FailedCreationHooks);
+        ReportFailedCreationHooks(sceneName, SceneLoading.FailedCreationHooks);
         OnSceneLoadEndedEvent?.Invoke(LoadSceneResult.Success, sceneName);
     }
 
@@ -79,7 +79,7 @@ public class SceneManager : Component, ISceneManager
         SceneLoadOperation? operation = null;
         try
         {
-            operation = EngineRuntime.Current!.Scenes.LoadAsync(sceneName.ToString());
+            operation = SceneLoading.LoadAsync(sceneName.ToString());
         }
         catch (Exception exception)
         {

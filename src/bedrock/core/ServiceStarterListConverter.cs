@@ -19,8 +19,7 @@ internal sealed class ServiceStarterListConverter : JsonConverter<List<ServiceIn
         {
             throw new JsonException("The service starters are a list of template names.");
         }
-        var templates = (EngineRuntime.Current
-            ?? throw new JsonException("Service starter templates are found in the running engine runtime; none is running.")).Templates;
+        var templates = RuntimeServices.Templates;
         var starters = new List<ServiceInitializer?>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {

@@ -32,9 +32,7 @@ public class EncryptedPrefs : IPrefsManager
     /// <exception cref="System.IO.InvalidDataException">The secrets file is missing or malformed.</exception>
     public EncryptedPrefs(IJsonConverter? jsonConverter)
     {
-        var runtime = EngineRuntime.Current
-            ?? throw new InvalidOperationException("The tamper-evident store reads its secrets from the running engine runtime's resources; none is running.");
-        var secrets = PrefsSecrets.Load(runtime.Resources);
+        var secrets = PrefsSecrets.Load(RuntimeServices.Resources);
         _keys ??= secrets.Keys;
         _privateKey = secrets.PrivateKey;
         _separator = secrets.Separator;

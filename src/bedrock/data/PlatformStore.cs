@@ -1,4 +1,3 @@
-using System;
 using Engine;
 
 namespace Bedrock;
@@ -6,8 +5,7 @@ namespace Bedrock;
 /// <summary>The running runtime's key-value store and the store names of the keys.</summary>
 internal static class PlatformStore
 {
-    public static KeyValueStore Current => (EngineRuntime.Current
-        ?? throw new InvalidOperationException("Preferences live in the running engine runtime's key-value store; none is running.")).Store;
+    public static KeyValueStore Current => Saves.Store;
 
     /// <summary>The member's name; an undefined value gives its decimal digits.</summary>
     public static string NameOf(PrefsKey prefsKey) => prefsKey.ToString();

@@ -6,14 +6,8 @@ namespace Bedrock;
 /// <summary>Asks for a haptic pulse each time its interface element is clicked.</summary>
 public class TapticButton : Component, IPointerClickReceiver
 {
-    private TapticType _tapticType = TapticType.Selection;
-
-    /// <summary>Authoring: the kind of pulse a click plays.</summary>
-    public TapticType TapticType
-    {
-        get => _tapticType;
-        set => _tapticType = value;
-    }
+    /// <summary>The kind of pulse a click plays; set by content.</summary>
+    internal TapticType _tapticType = TapticType.Selection;
 
     public void OnPointerClicked(PointerEvent pointerEvent) => OnPointerClick();
 

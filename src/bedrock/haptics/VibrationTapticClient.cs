@@ -12,7 +12,7 @@ public class VibrationTapticClient : TapticClient
     public override IReadOnlyList<Platform> AvailablePlatforms => _platforms;
 
     public override void Call(TapticType tapticType) =>
-        EngineRuntime.Current?.Haptics.Play(ToPulse(tapticType), fallBackToVibration: true);
+        RuntimeServices.Haptics.Play(ToPulse(tapticType), fallBackToVibration: true);
 
     /// <summary>The device's kind for a framework kind; values outside the framework's kinds play none.</summary>
     public static HapticPulse ToPulse(TapticType tapticType) => tapticType switch

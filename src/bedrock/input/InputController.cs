@@ -34,13 +34,13 @@ public class InputController : Component, IInputController
         {
             return;
         }
-        EngineRuntime.Current!.Input.MultiTouchEnabled = false;
+        GameInput.MultiTouchEnabled = false;
         _mouseData = MouseData.GetDefaultFromUpdate();
     }
 
     protected override void OnFrame()
     {
-        var input = EngineRuntime.Current!.Input;
+        var input = GameInput.State;
         if (input.PointerWentDown)
         {
             _mouseData = MouseData.GetDefaultFromUpdate();

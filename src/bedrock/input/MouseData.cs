@@ -48,7 +48,7 @@ public readonly struct MouseData : IMouseData
 
     public Vector2 FrameDragDelta => _frameDragDelta;
 
-    public Vector2 Position => EngineRuntime.Current?.Input.PointerPosition ?? Vector2.Zero;
+    public Vector2 Position => GameInput.PointerPosition;
 
     public Vector2? PrevMousePos => _previousFramePosition;
 

@@ -11,18 +11,14 @@ namespace Bedrock;
 /// </summary>
 public class PoolsManager : Component, IPoolsManager
 {
-    private SceneObject?[] _objectsForPooling = [];
-    private int _initialCountPerType = 4;
+    /// <summary>The templates to pool; set by content.</summary>
+    internal SceneObject?[] _objectsForPooling = [];
+
+    /// <summary>The start count of every pool; set by content.</summary>
+    internal int _initialCountPerType = 4;
 
     [RuntimeState]
     private readonly Dictionary<string, Pool> _pools = new(StringComparer.Ordinal);
-
-    /// <summary>Authoring: the templates to pool and the start count of every pool.</summary>
-    public void Configure(SceneObject?[] objectsForPooling, int initialCountPerType = 4)
-    {
-        _objectsForPooling = objectsForPooling;
-        _initialCountPerType = initialCountPerType;
-    }
 
     public virtual string[] AvailableTypes
     {

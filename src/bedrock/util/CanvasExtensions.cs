@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Bedrock;
@@ -21,7 +21,7 @@ public static class CanvasExtensions
             throw new System.ArgumentException($"'{rectTransform.SceneObject.Name}' is not on a canvas.", nameof(rectTransform));
         }
         // A fault of the scene, not a place: zero would put the element in the window's corner without a word.
-        var camera = EngineRuntime.Current?.Rendering.MainCamera
+        var camera = Display.MainCamera
             ?? throw new System.InvalidOperationException($"There is no main camera to place '{rectTransform.SceneObject.Name}' over a world point with.");
         return camera.WorldToWindowPoint(worldPosition);
     }

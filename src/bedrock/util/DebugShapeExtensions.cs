@@ -8,7 +8,7 @@ namespace Bedrock;
 /// <summary>Debug drawing in a chosen colour; each call restores the sink's colour (and matrix) afterwards.</summary>
 public static class DebugShapeExtensions
 {
-    private static DebugShapes Sink => EngineRuntime.Current!.Rendering.DebugShapes;
+    private static DebugShapes Sink => Display.DebugShapes;
 
     /// <summary>Runs <paramref name="action"/> with the debug colour set to <paramref name="color"/>, then restores it.</summary>
     public static void ActionInRequiredColor(Color color, Action action)

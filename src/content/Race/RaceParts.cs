@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Kestrel.Content.Race;
 
 /// <summary>What the race scene's builders hand on to the builders after them.</summary>
-internal sealed class RaceParts
+internal sealed class RaceParts(ContentOptions options)
 {
     /// <summary>The main camera, placed behind and above the start; the camera's brain goes on its object.</summary>
     public Camera? MainCamera { get; set; }
@@ -24,4 +24,14 @@ internal sealed class RaceParts
 
     /// <summary>The surface the AI racers' paths run on, re-baked for every new course.</summary>
     public NavMeshSurface? NavMeshSurface { get; set; }
+
+    /// <summary>The player's racer, which the follow view, the win orbit and the progress tracker watch.</summary>
+    public Transform? Player { get; set; }
+
+
+    /// <summary>The screen overlay's pages and controls.</summary>
+    public OverlayParts? Overlay { get; set; }
+
+    /// <summary>The launch choices the scene is built for.</summary>
+    public ContentOptions Options { get; } = options;
 }

@@ -8,9 +8,9 @@ namespace Kestrel.Content.Race;
 /// </summary>
 internal static class RaceScene
 {
-    public static IEnumerable<float> Build()
+    public static IEnumerable<float> Build(ContentOptions options)
     {
-        var parts = new RaceParts();
+        var parts = new RaceParts(options);
         StageBuilder.Build(parts);
         yield return 0.15f;
         FlowBuilder.Build(parts);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Kestrel.Content.Race;
@@ -9,13 +10,12 @@ internal static class StageBuilder
 {
     public static void Build(RaceParts parts)
     {
-        var runtime = EngineRuntime.Current!;
-        RaceLayers.Configure(runtime.Physics.Layers);
+        RaceLayers.Configure(PhysicsQueries.Layers);
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(52f, -30f, 0f);
         sun.Add<DirectionalLight>(static light => light.Intensity = 0.9f);
-        var rendering = runtime.Rendering;
+        var rendering = Display.Rendering;
         rendering.AmbientColor = new Color(0.52f, 0.55f, 0.64f);
         rendering.FogEnabled = true;
         rendering.FogColor = RacePalette.Sky;

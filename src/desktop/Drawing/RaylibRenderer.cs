@@ -12,12 +12,13 @@ namespace Kestrel.Desktop.Drawing;
 /// Draws each frame from what the engine holds: the scene, then the interface on top, then the host's own
 /// overlay. Reads the engine's data only; nothing in the game calls the window library. Needs an open window.
 /// </summary>
-public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private static readonly Color _sky = new(168, 214, 246, 255);
     private static readonly Color _dim = new(20, 28, 48, 110);
 
     private readonly PauseSwitch _pause;
+    private readonly SaveNotice _saveNotice = new();
     private FontSet? _fonts;
     private TextPainter? _text;
     private UIPainter? _painter;
@@ -39,6 +40,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Number of frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Why the last screenshot could not be written, with the system's reason; null when it was.</summary>
+    public string? CaptureProblem { get; private set; }
+
     /// <summary>The next frame drawn is also written as a PNG to <paramref name="path"/> (a full path).</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
@@ -57,6 +61,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             DrawPaused(_text!);
         }
+        _saveNotice.Draw(runtime.Store.SaveProblem, _text!);
         if (_capturePath is { } path)
         {
             _capturePath = null;
@@ -100,33 +105,46 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         text.DrawCentred("PAUSED", new Vector2(width * 0.5f, height * 0.5f), size, Color.White, new Color(30, 40, 70, 255), MathF.Max(2f, size * 0.06f));
     }
 
-    private static void Capture(string path, LogBook log)
+    /// <summary>Encodes the screen as PNG in memory and writes it ourselves, so that a failure has the system's reason.</summary>
+    private void Capture(string path, LogBook log)
     {
         // Shapes and text wait in a batch until the frame ends; flush it so the picture holds them.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
+            var size = 0;
+            fixed (byte* type = ".png\0"u8)
+            {
+                png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            }
+            if (png is null || size <= 0)
+            {
+                throw new IOException("the picture could not be encoded as PNG");
+            }
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
-            if (Raylib.ExportImage(image, path))
+            using (var file = new FileStream(path, FileMode.Create, FileAccess.Write))
             {
-                log.Info($"Screenshot written to '{path}'.");
+                file.Write(new ReadOnlySpan<byte>(png, size));
             }
-            else
-            {
-                log.Error($"The screenshot could not be written to '{path}'.");
-            }
+            log.Info($"Screenshot written to '{path}'.");
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Error($"The screenshot could not be written to '{path}': {exception.Message}");
+            CaptureProblem = $"The screenshot could not be written to '{path}': {exception.Message}";
+            log.Error(CaptureProblem);
         }
         finally
         {
+            if (png is not null)
+            {
+                Raylib.MemFree(png);
+            }
             Raylib.UnloadImage(image);
         }
     }

@@ -64,7 +64,7 @@ internal static class ShapePainter
 
     private static void Hand(in Box box, float shrink, Color color)
     {
-        box.RoundedRect(0.34f, 0.02f, 0.54f, 0.62f, 0.1f, shrink, color);
+        box.RoundedRect(0.32f, 0.02f, 0.56f, 0.62f, 0.12f, shrink, color);
         box.RoundedRect(0.2f, 0.44f, 0.88f, 0.98f, 0.18f, shrink, color);
         box.RoundedRect(0.52f, 0.38f, 0.7f, 0.62f, 0.09f, shrink, color);
         box.RoundedRect(0.68f, 0.42f, 0.86f, 0.66f, 0.09f, shrink, color);

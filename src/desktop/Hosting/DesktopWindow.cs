@@ -23,9 +23,6 @@ public sealed class DesktopWindow : IDisposable
     {
     }
 
-    /// <summary>Closing the window (its close button) has been asked for.</summary>
-    public bool CloseRequested => Raylib.WindowShouldClose();
-
     /// <summary>The window has the keyboard focus and is not minimised.</summary>
     public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
@@ -37,10 +34,11 @@ public sealed class DesktopWindow : IDisposable
         {
             return null;
         }
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Error ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel(options));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         var (width, height) = FitUpright(options.Width, options.Height, screenHeight: 0);
         Raylib.InitWindow(width, height, Title);
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             problem = "Kestrel could not open its window (the display refused it); run with --headless to play without a window.";
@@ -71,7 +69,8 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// The window's size: what the command line asked for (a missing side follows the upright 9:16 shape), else
-    /// 540x960 made smaller, in the same shape, when the screen is not tall enough. A screen height of 0 means unknown.
+    /// 540x960 made smaller, in the same shape, when the screen is not tall enough. A derived side is capped as an
+    /// asked-for one is. A screen height of 0 means unknown.
     /// </summary>
     public static (int Width, int Height) FitUpright(int? width, int? height, int screenHeight)
     {
@@ -80,7 +79,7 @@ public sealed class DesktopWindow : IDisposable
             case ({ } w, { } h):
                 return (w, h);
             case ({ } w, null):
-                return (w, Math.Max(1, (int)MathF.Round(w * 16f / 9f)));
+                return (w, Math.Clamp((int)MathF.Round(w * 16f / 9f), 1, LaunchCommand.MaxWindowSide));
             case (null, { } h):
                 return (Math.Max(1, (int)MathF.Round(h * 9f / 16f)), h);
         }
@@ -92,6 +91,10 @@ public sealed class DesktopWindow : IDisposable
         var fitted = Math.Max(160, room);
         return ((int)MathF.Round(fitted * DefaultWidth / (float)DefaultHeight), fitted);
     }
+
+    /// <summary>How much of the window library's own messages reach the console.</summary>
+    public static TraceLogLevel TraceLevel(LaunchOptions options) =>
+        options.LogLevel == LogLevel.Error ? TraceLogLevel.Error : TraceLogLevel.Warning;
 
     /// <summary>Between the window and a borderless window that covers the screen at its own resolution.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

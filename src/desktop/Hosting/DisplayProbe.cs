@@ -1,54 +1,69 @@
 using System;
-using System.IO;
+using System.Runtime.InteropServices;
 
 namespace Kestrel.Desktop.Hosting;
 
 /// <summary>
-/// Whether a window can be opened at all. Asking the window library without a display ends the process
-/// with a fault that cannot be caught, so this check runs before any window call.
+/// Whether a window can be opened at all. Asking the window library without a usable display ends the process
+/// with a fault that cannot be caught, so this check runs before any window call: on Linux it connects to the
+/// X server itself (the library's only way to a screen; a Wayland session runs one for X programs). The
+/// connection is held until the window is open: a server whose last client leaves resets itself, and would
+/// refuse the window library's connection meanwhile.
 /// </summary>
-public static class DisplayProbe
+public static partial class DisplayProbe
 {
-    /// <summary>Null when a display looks reachable; otherwise one line saying why not.</summary>
-    public static string? FindProblem() => FindProblem(Environment.GetEnvironmentVariable, File.Exists, OperatingSystem.IsLinux());
+    /// <summary>Null when a display answers; otherwise one line saying why not.</summary>
+    public static string? FindProblem() => FindProblem(Environment.GetEnvironmentVariable, ConnectsToX, OperatingSystem.IsLinux());
 
-    internal static string? FindProblem(Func<string, string?> environment, Func<string, bool> socketExists, bool isLinux)
+    internal static string? FindProblem(Func<string, string?> environment, Func<bool> connects, bool isLinux)
     {
         if (!isLinux)
         {
             return null;
         }
         var display = environment("DISPLAY");
-        var wayland = environment("WAYLAND_DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
         {
-            return string.IsNullOrWhiteSpace(wayland)
+            return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"))
                 ? "Kestrel needs a display, but neither DISPLAY nor WAYLAND_DISPLAY is set; run with --headless to play without a window."
-                : null;
+                : "Kestrel needs an X display (Xwayland under Wayland), but DISPLAY is not set; run with --headless to play without a window.";
         }
-        // A local X display (":1", "unix:1.0") listens on a socket whose absence we can see before connecting.
-        if (LocalDisplayNumber(display) is { } number && !socketExists($"/tmp/.X11-unix/X{number}") && string.IsNullOrWhiteSpace(wayland))
-        {
-            return $"Kestrel needs a display, but no X server answers at DISPLAY={display}; run with --headless to play without a window.";
-        }
-        return null;
+        return connects()
+            ? null
+            : $"Kestrel needs a display, but no X server answers at DISPLAY={display}; run with --headless to play without a window.";
     }
 
-    private static string? LocalDisplayNumber(string display)
+    private static IntPtr _held;
+
+    /// <summary>Lets go of the probe's connection; call once the window is open (or could not be).</summary>
+    public static void Release()
     {
-        var colon = display.LastIndexOf(':');
-        if (colon < 0)
+        if (_held != IntPtr.Zero)
         {
-            return null;
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
         }
-        var host = display[..colon];
-        if (host.Length > 0 && host != "unix")
-        {
-            return null;
-        }
-        var rest = display[(colon + 1)..];
-        var dot = rest.IndexOf('.');
-        var number = dot < 0 ? rest : rest[..dot];
-        return number.Length > 0 && int.TryParse(number, out _) ? number : null;
     }
+
+    /// <summary>Connects to the X server that DISPLAY names, in about a millisecond when there is none.</summary>
+    private static bool ConnectsToX()
+    {
+        try
+        {
+            Release();
+            _held = XOpenDisplay(null);
+            return _held != IntPtr.Zero;
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the X client library the window library cannot reach a screen either.
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

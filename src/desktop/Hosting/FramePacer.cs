@@ -1,6 +1,5 @@
 using System;
 using System.Diagnostics;
-using Kestrel.Desktop.Input;
 using Raylib_cs;
 
 namespace Kestrel.Desktop.Hosting;
@@ -28,20 +27,22 @@ internal sealed class FramePacer
         return seconds;
     }
 
-    /// <summary>Waits until the frame that began last has lasted 1/<paramref name="frameRate"/> s, sampling input meanwhile.</summary>
-    public void WaitForNextFrame(int frameRate, RaylibInput input)
+    /// <summary>
+    /// Waits until the frame that began last has lasted 1/<paramref name="frameRate"/> s, polling the window's
+    /// events meanwhile; returns early when the window is asked to close.
+    /// </summary>
+    public void WaitForNextFrame(int frameRate, WindowEvents events)
     {
         var period = 1.0 / (frameRate > 0 ? frameRate : DefaultFrameRate);
         while (true)
         {
             var remaining = period - (_clock.Elapsed - _frameStart).TotalSeconds;
-            if (remaining <= 0)
+            if (remaining <= 0 || events.CloseRequested)
             {
                 return;
             }
             Raylib.WaitTime(Math.Min(remaining, PollSlice));
-            Raylib.PollInputEvents();
-            input.Sample();
+            events.Poll();
         }
     }
 }

@@ -30,16 +30,16 @@ public static class WindowedRun
         var pause = new PauseSwitch();
         var input = new RaylibInput();
         using var renderer = new RaylibRenderer(pause);
-        var audio = RaylibAudioBackend.TryOpen();
+        var audio = RaylibAudioBackend.TryOpen(DesktopWindow.TraceLevel(options));
         using var runtime = RuntimeFactory.Create(options, input, renderer, audio);
         if (audio is null)
         {
             runtime.Log.Warning("No audio device could be opened; the game runs silent.");
         }
-        return Loop(options, runtime, window, renderer, input, pause);
+        return Loop(options, runtime, window, renderer, new WindowEvents(input), pause);
     }
 
-    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, RaylibInput input, PauseSwitch pause)
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, PauseSwitch pause)
     {
         runtime.Scenes.Load(ContentScenes.First);
         var pacer = new FramePacer();
@@ -51,14 +51,15 @@ public static class WindowedRun
         {
             var frameTime = pacer.BeginFrame();
             runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
-            input.Sample();
+            // Drawing ended with the library's own event poll.
+            events.LatchLastPoll();
             if (!coldStartReported && runtime.Scenes.ActiveSceneName == ContentScenes.Game)
             {
                 coldStartReported = true;
                 ReportColdStart(runtime);
             }
             HandleHostKeys(runtime, window, pause);
-            if (window.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames)
+            if (events.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames)
             {
                 break;
             }
@@ -70,7 +71,11 @@ public static class WindowedRun
             }
             if (!counted)
             {
-                pacer.WaitForNextFrame(runtime.App.TargetFrameRate, input);
+                pacer.WaitForNextFrame(runtime.App.TargetFrameRate, events);
+                if (events.CloseRequested)
+                {
+                    break;
+                }
             }
         }
         if (options.ScreenshotPath is { } path)
@@ -80,7 +85,7 @@ public static class WindowedRun
             renderer.Render(runtime);
         }
         runtime.Log.Info($"Ran {runtime.Clock.FrameCount} frames.");
-        return 0;
+        return renderer.CaptureProblem is null ? 0 : Program.Failed;
     }
 
     private static void HandleHostKeys(EngineRuntime runtime, DesktopWindow window, PauseSwitch pause)

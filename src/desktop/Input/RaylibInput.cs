@@ -4,44 +4,50 @@ using Raylib_cs;
 namespace Kestrel.Desktop.Input;
 
 /// <summary>
-/// The mouse plays the finger, the keyboard gives key presses. The window library forgets an edge once its
-/// next event poll has run, so <see cref="Sample"/> runs after every poll (the one at the end of drawing and
-/// the extra ones while the frame waits) and latches edges until the engine's next <see cref="Poll"/>.
+/// The mouse plays the finger, the keyboard gives key presses. <see cref="Latch"/> runs after every event poll
+/// (through <see cref="Hosting.WindowEvents"/>) and keeps the edges until the engine's next frame takes them in
+/// <see cref="Poll"/>, once, at the frame's start; what arrives while the frame draws belongs to the next one.
 /// Key taps come from the library's key queue, which keeps a press that was released within the same poll.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    private readonly IWindowEventSource _events;
     private PointerLatch _pointer;
     private ulong _pressedLow;
     private ulong _pressedHigh;
 
-    /// <summary>Reads the edges of the latest window-library event poll; call after each poll.</summary>
-    public void Sample()
+    public RaylibInput()
+        : this(RaylibEvents.Instance)
     {
-        _pointer.Observe(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
-        for (var native = Raylib.GetKeyPressed(); native != 0; native = Raylib.GetKeyPressed())
+    }
+
+    internal RaylibInput(IWindowEventSource events) => _events = events;
+
+    /// <summary>Keeps the edges of the latest window-library event poll; called after each poll.</summary>
+    internal void Latch()
+    {
+        _pointer.Observe(_events.PointerPressed, _events.PointerReleased);
+        for (var native = _events.NextKeyPressed(); native != 0; native = _events.NextKeyPressed())
         {
-            Latch(KeyMap.ToKey((KeyboardKey)native));
+            LatchKey(KeyMap.ToKey((KeyboardKey)native));
         }
     }
 
     public void Poll(ref InputFrame frame)
     {
-        Sample();
-        frame.ScreenWidth = Raylib.GetScreenWidth();
-        frame.ScreenHeight = Raylib.GetScreenHeight();
-        frame.PointerPosition = Raylib.GetMousePosition();
+        (frame.ScreenWidth, frame.ScreenHeight) = _events.ScreenSize;
+        frame.PointerPosition = _events.PointerPosition;
         var (wentDown, wentUp) = _pointer.Take();
         frame.PointerWentDown = wentDown;
         frame.PointerWentUp = wentUp;
-        frame.PointerIsDown = Raylib.IsMouseButtonDown(MouseButton.Left) || (wentDown && !wentUp);
+        frame.PointerIsDown = _events.PointerDown || (wentDown && !wentUp);
         foreach (var (native, key) in KeyMap.Pairs)
         {
             if (IsLatched(key))
             {
                 frame.PressKey(key);
             }
-            if (Raylib.IsKeyDown(native))
+            if (_events.IsKeyDown(native))
             {
                 frame.HoldKey(key);
             }
@@ -50,7 +56,7 @@ public sealed class RaylibInput : IInputSource
         _pressedHigh = 0;
     }
 
-    private void Latch(Key key)
+    private void LatchKey(Key key)
     {
         if (key == Key.None)
         {

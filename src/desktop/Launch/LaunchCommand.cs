@@ -1,7 +1,8 @@
+using System;
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using System.IO;
 using Engine;
 
@@ -16,7 +17,12 @@ public static class LaunchCommand
     /// <summary>Frames a headless run steps when <c>--frames</c> is not given.</summary>
     public const int DefaultHeadlessFrames = 300;
 
-    private const int MaxWindowSide = 16_384;
+    /// <summary>The largest window side asked for or derived.</summary>
+    public const int MaxWindowSide = 16_384;
+
+    /// <summary>The game's version, as <c>--version</c> prints it.</summary>
+    public static string Version { get; } =
+        typeof(LaunchCommand).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static LaunchParse Parse(string[] args, TextWriter output, TextWriter error)
     {
@@ -32,6 +38,8 @@ public static class LaunchCommand
         {
             Description = "Seed of the shared random generator, and of the course shuffles (else seeded from the clock).",
             DefaultValueFactory = static _ => 1,
+            HelpName = "number",
+            CustomParser = static result => WholeNumber(result, "--seed", int.MinValue, int.MaxValue) ?? 0,
         };
         var frames = new Option<int?>("--frames")
         {
@@ -42,16 +50,17 @@ public static class LaunchCommand
         var headless = new Option<bool>("--headless") { Description = "Run without a window, sound or drawing." };
         var screenshot = new Option<string?>("--screenshot")
         {
-            Description = "Write a PNG of the last frame to this file before quitting.",
+            Description = "Write a PNG of the last frame to this file (its name ending in .png) before quitting.",
             HelpName = "file",
+            CustomParser = static result => ScreenshotPath(result),
         };
-        var logLevel = new Option<string>("--log-level")
+        var logLevel = new Option<LogLevel>("--log-level")
         {
-            Description = "Least severe log entries shown: info, warning or error.",
-            DefaultValueFactory = static _ => "info",
+            Description = "Least severe log entries shown: info, warning or error (any letter case).",
+            DefaultValueFactory = static _ => LogLevel.Info,
             HelpName = "level",
+            CustomParser = static result => Level(result),
         };
-        logLevel.AcceptOnlyFromAmong("info", "warning", "error");
         var noAnalytics = new Option<bool>("--no-analytics")
         {
             Description = "Record no analytics events (else they go to analytics.jsonl in the data folder; nothing is ever sent).",
@@ -74,6 +83,16 @@ public static class LaunchCommand
         {
             width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel, noAnalytics, socialFailures, resultScreens,
         };
+        // The library's own --version reads the process's entry assembly; this one always names the game's build.
+        for (var i = root.Options.Count - 1; i >= 0; i--)
+        {
+            if (root.Options[i] is VersionOption)
+            {
+                root.Options.RemoveAt(i);
+            }
+        }
+        var version = new Option<bool>("--version") { Description = "Print the game's version and exit." };
+        root.Options.Add(version);
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -92,9 +111,16 @@ public static class LaunchCommand
             error.WriteLine("Run 'kestrel --help' to see the options.");
             return LaunchParse.Exit(BadArguments);
         }
-        if (parsed.Action is HelpAction)
+        // Help and --version are the only actions the command has; they print and end the run.
+        if (parsed.Action is not null)
         {
             return LaunchParse.Exit(parsed.Invoke(new InvocationConfiguration { Output = output, Error = error }));
+        }
+
+        if (parsed.GetValue(version))
+        {
+            output.WriteLine(Version);
+            return LaunchParse.Exit(0);
         }
 
         var isHeadless = parsed.GetValue(headless);
@@ -109,13 +135,8 @@ public static class LaunchCommand
             SeedGiven = parsed.GetResult(seed) is { Implicit: false },
             Frames = parsed.GetValue(frames) ?? (isHeadless ? DefaultHeadlessFrames : null),
             Headless = isHeadless,
-            ScreenshotPath = shot is null ? null : Path.GetFullPath(shot),
-            LogLevel = parsed.GetValue(logLevel) switch
-            {
-                "warning" => LogLevel.Warning,
-                "error" => LogLevel.Error,
-                _ => LogLevel.Info,
-            },
+            ScreenshotPath = shot,
+            LogLevel = parsed.GetValue(logLevel),
             AnalyticsEnabled = !parsed.GetValue(noAnalytics),
             SocialNetworkFailures = parsed.GetValue(socialFailures),
             PrototypeResultScreens = parsed.GetValue(resultScreens) == "prototype",
@@ -128,6 +149,54 @@ public static class LaunchCommand
         HelpName = "pixels",
         CustomParser = result => WholeNumber(result, name, 64, MaxWindowSide),
     };
+
+    /// <returns>The full path of a PNG file to write; null with an error for an empty or unusable path.</returns>
+    private static string? ScreenshotPath(ArgumentResult result)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        string path;
+        try
+        {
+            path = string.IsNullOrWhiteSpace(token) ? string.Empty : Path.GetFullPath(token);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            result.AddError($"--screenshot cannot use the path '{token}': {exception.Message}");
+            return null;
+        }
+        if (path.Length == 0)
+        {
+            result.AddError("--screenshot expects the path of a PNG file to write; got an empty one.");
+            return null;
+        }
+        if (Directory.Exists(path))
+        {
+            result.AddError($"--screenshot expects the path of a file; '{token}' is a folder.");
+            return null;
+        }
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--screenshot writes a PNG file, so its name must end in .png; got '{token}'.");
+            return null;
+        }
+        return path;
+    }
+
+    private static LogLevel Level(ArgumentResult result)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        switch (token.ToLowerInvariant())
+        {
+            case "info":
+                return LogLevel.Info;
+            case "warning":
+                return LogLevel.Warning;
+            case "error":
+                return LogLevel.Error;
+        }
+        result.AddError($"--log-level expects info, warning or error; got '{token}'.");
+        return LogLevel.Info;
+    }
 
     private static int? WholeNumber(ArgumentResult result, string name, int min, int max)
     {

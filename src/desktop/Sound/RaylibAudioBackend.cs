@@ -19,10 +19,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
     }
 
-    /// <summary>Opens the default audio device; null (with the device closed again) when there is none.</summary>
-    public static RaylibAudioBackend? TryOpen()
+    /// <summary>
+    /// Opens the default audio device; null (with the device closed again) when there is none, which the caller
+    /// reports in one line: the libraries' own complaints are kept off the console.
+    /// </summary>
+    /// <param name="traceLevel">The window library's message level to return to after opening.</param>
+    public static RaylibAudioBackend? TryOpen(TraceLogLevel traceLevel)
     {
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(traceLevel);
         if (Raylib.IsAudioDeviceReady())
         {
             return new RaylibAudioBackend();

@@ -126,7 +126,7 @@ public sealed partial class AudioSource : Component
             {
                 return 0f;
             }
-            if (_spatialBlend <= 0f || (_system ?? EngineRuntime.Current?.Audio)?.Listener is not { } listener)
+            if (_spatialBlend <= 0f || (_system ?? EngineRuntime.Running.Audio).Listener is not { } listener)
             {
                 return _volume;
             }

@@ -7,7 +7,7 @@ namespace Engine.Audio;
 /// unscaled time at the start of each frame, and after the frame's work sends spatial sources' volumes
 /// (which follow the objects' movement) to the <see cref="Backend"/>.
 /// </summary>
-public sealed class AudioSystem : IFrameSystem
+public sealed class AudioSystem
 {
     private readonly FrameClock _clock;
     private readonly List<AudioSource> _sources = new();
@@ -64,7 +64,8 @@ public sealed class AudioSystem : IFrameSystem
         }
     }
 
-    void IFrameSystem.FrameStarted()
+    /// <summary>The frame's playback phase: every source's play position moves on by the real frame time.</summary>
+    internal void AdvanceSources()
     {
         var seconds = (double)_clock.UnscaledDelta;
         for (var i = 0; i < _sources.Count; i++)
@@ -73,7 +74,8 @@ public sealed class AudioSystem : IFrameSystem
         }
     }
 
-    void IFrameSystem.FrameEnded()
+    /// <summary>The frame's output phase: spatial volumes follow the listener, then the backend updates its streams.</summary>
+    internal void UpdateOutput()
     {
         for (var i = 0; i < _sources.Count; i++)
         {
@@ -86,5 +88,5 @@ public sealed class AudioSystem : IFrameSystem
         Backend.Update();
     }
 
-    void IFrameSystem.Shutdown() => Backend.Shutdown();
+    internal void Shutdown() => Backend.Shutdown();
 }

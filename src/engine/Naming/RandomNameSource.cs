@@ -13,8 +13,10 @@ public sealed class RandomNameSource : Component
 {
     public const string DefaultResourceName = "RacerNames.txt";
 
-    [field: ClearedOnRuntimeStart]
-    public static RandomNameSource? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static RandomNameSource? _instance;
+
+    public static RandomNameSource? Instance => Singleton.Held(_instance);
 
     public string ResourceName { get; set; } = DefaultResourceName;
 
@@ -49,12 +51,10 @@ public sealed class RandomNameSource : Component
 
     protected internal override void OnCreated()
     {
-        if (Instance is not null && !Instance.IsDestroyed)
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.ComponentOnly | SingletonOptions.AtOnce))
         {
-            DestroyImmediately();
             return;
         }
-        Instance = this;
         if (Names.Length > 0)
         {
             return;
@@ -66,14 +66,6 @@ public sealed class RandomNameSource : Component
         if (Names.Length == 0)
         {
             Log.Error($"The random-name source found no names in '{path}'.");
-        }
-    }
-
-    protected internal override void OnDestroyed()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
         }
     }
 }

@@ -133,7 +133,7 @@ public sealed partial class NavMeshAgent : Component
         EngineRuntime.Running.Navigation.AddAgent(this);
     }
 
-    protected internal override void OnDeactivated() => EngineRuntime.Current?.Navigation.RemoveAgent(this);
+    protected internal override void OnDeactivated() => EngineRuntime.Running.Navigation.RemoveAgent(this);
 
     private void WriteObjectPosition()
     {

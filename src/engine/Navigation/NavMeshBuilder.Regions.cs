@@ -196,8 +196,8 @@ internal sealed partial class NavMeshBuilder
         throw new InvalidOperationException($"Navigation region {region} has no span at cell ({x}, {z}).");
     }
 
-    /// <summary>Copies the regions, portals and the regions' spans into a new, compact <see cref="NavMeshData"/>.</summary>
-    private NavMeshData Assemble()
+    /// <summary>Copies the regions, portals and the regions' spans into <paramref name="data"/>, compactly.</summary>
+    private void Assemble(NavMeshData data)
     {
         // Spans keep their order, so a column's first kept span is the number of kept spans before its first span.
         EnsureCapacity(ref _keptBefore, _spanCount + 1);
@@ -211,14 +211,18 @@ internal sealed partial class NavMeshBuilder
             }
         }
         _keptBefore[_spanCount] = kept;
+        data.SetGrid(_originX, _originZ, _cellSize, _width, _depth);
         var columns = _width * _depth;
-        var columnStart = new int[columns + 1];
+        var columnStart = data.ColumnStart;
         for (var c = 0; c <= columns; c++)
         {
             columnStart[c] = _keptBefore[_spanStart[c]];
         }
-        var spanTop = new float[kept];
-        var spanRegion = new int[kept];
+        NavMeshData.Grow(ref data.SpanTop, kept);
+        NavMeshData.Grow(ref data.SpanRegion, kept);
+        data.SpanCount = kept;
+        var spanTop = data.SpanTop;
+        var spanRegion = data.SpanRegion;
         for (var s = 0; s < _spanCount; s++)
         {
             if (_spanRegion[s] >= 0)
@@ -228,9 +232,12 @@ internal sealed partial class NavMeshBuilder
                 spanRegion[at] = _spanRegion[s];
             }
         }
-        var settings = _settings with { CellSize = _cellSize };
-        return new NavMeshData(
-            _originX, _originZ, _cellSize, _width, _depth, columnStart, spanTop, spanRegion,
-            _regions.AsSpan(0, _regionCount).ToArray(), _portals.AsSpan(0, _portalCount).ToArray(), settings);
+        NavMeshData.Grow(ref data.Regions, _regionCount);
+        Array.Copy(_regions, data.Regions, _regionCount);
+        data.RegionCount = _regionCount;
+        NavMeshData.Grow(ref data.Portals, _portalCount);
+        Array.Copy(_portals, data.Portals, _portalCount);
+        data.PortalCount = _portalCount;
+        data.Complete(_settings with { CellSize = _cellSize });
     }
 }

@@ -44,19 +44,23 @@ internal sealed partial class NavMeshBuilder
         _rawCount = 0;
         var cell = _cellSize;
         var minUp = MathF.Cos(Math.Clamp(_settings.MaxSlopeDegrees, 0f, 90f) * MathF.PI / 180f) - 1e-5f;
+        // Room for every piece's footprint at once: growing piece by piece would copy the spans many times over.
+        var most = 0;
+        for (var i = 0; i < _pieceCount; i++)
+        {
+            if (Footprint(ref _pieces[i], out var x0, out var x1, out var z0, out var z1))
+            {
+                most += (x1 - x0 + 1) * (z1 - z0 + 1);
+            }
+        }
+        EnsureCapacity(ref _raw, most);
         for (var i = 0; i < _pieceCount; i++)
         {
             ref var piece = ref _pieces[i];
-            // Columns whose centre lies inside the footprint.
-            var x0 = Math.Max(0, (int)MathF.Ceiling((piece.MinX - _originX) / cell - 0.5f));
-            var x1 = Math.Min(_width - 1, (int)MathF.Floor((piece.MaxX - _originX) / cell - 0.5f));
-            var z0 = Math.Max(0, (int)MathF.Ceiling((piece.MinZ - _originZ) / cell - 0.5f));
-            var z1 = Math.Min(_depth - 1, (int)MathF.Floor((piece.MaxZ - _originZ) / cell - 0.5f));
-            if (x1 < x0 || z1 < z0)
+            if (!Footprint(ref piece, out var x0, out var x1, out var z0, out var z1))
             {
                 continue;
             }
-            EnsureCapacity(ref _raw, _rawCount + (x1 - x0 + 1) * (z1 - z0 + 1));
             for (var z = z0; z <= z1; z++)
             {
                 var centerZ = _originZ + (z + 0.5f) * cell;
@@ -89,6 +93,17 @@ internal sealed partial class NavMeshBuilder
                 }
             }
         }
+    }
+
+    /// <summary>The columns whose centre lies inside the piece's footprint; false when there are none.</summary>
+    private bool Footprint(ref Piece piece, out int x0, out int x1, out int z0, out int z1)
+    {
+        var cell = _cellSize;
+        x0 = Math.Max(0, (int)MathF.Ceiling((piece.MinX - _originX) / cell - 0.5f));
+        x1 = Math.Min(_width - 1, (int)MathF.Floor((piece.MaxX - _originX) / cell - 0.5f));
+        z0 = Math.Max(0, (int)MathF.Ceiling((piece.MinZ - _originZ) / cell - 0.5f));
+        z1 = Math.Min(_depth - 1, (int)MathF.Floor((piece.MaxZ - _originZ) / cell - 0.5f));
+        return x1 >= x0 && z1 >= z0;
     }
 
     /// <summary>Clips the vertical line through (x, z) against the piece's half-spaces; reports the up component of the top face.</summary>

@@ -15,7 +15,8 @@ namespace Engine.Navigation;
 /// <item>spans closer to an unlinked side than the agent radius are removed (erosion);</item>
 /// <item>the rest merge greedily into rectangles (the regions), and the rectangles' shared edges become portals.</item>
 /// </list>
-/// Scratch buffers are kept between bakes, so a rebake of a similar surface allocates only its result.
+/// Scratch buffers are kept between bakes, and a rebake refills the surface's earlier data, so a rebake of a
+/// similar surface allocates nothing.
 /// </summary>
 internal sealed partial class NavMeshBuilder
 {
@@ -31,15 +32,18 @@ internal sealed partial class NavMeshBuilder
     /// <summary>The cell size the last bake used, in metres.</summary>
     public float UsedCellSize => _cellSize;
 
-    public NavMeshData Build(List<Collider> colliders, in NavMeshBuildSettings settings)
+    /// <summary>Bakes <paramref name="colliders"/> into <paramref name="reuse"/> (the surface's earlier data) or, without it, new data.</summary>
+    public NavMeshData Build(List<Collider> colliders, in NavMeshBuildSettings settings, NavMeshData? reuse = null)
     {
         _settings = settings;
         CellSizeWasEnlarged = false;
         _cellSize = settings.CellSize;
+        var data = reuse ?? new NavMeshData();
         CollectPieces(colliders);
         if (_pieceCount == 0)
         {
-            return NavMeshData.CreateEmpty(settings);
+            data.SetEmpty(settings);
+            return data;
         }
         PlaceGrid();
         Rasterize();
@@ -48,7 +52,8 @@ internal sealed partial class NavMeshBuilder
         Erode();
         BuildRegions();
         BuildPortals();
-        return Assemble();
+        Assemble(data);
+        return data;
     }
 
     /// <summary>Lays the grid over the pieces' footprint, its origin on a whole number of cells so that rebakes line up.</summary>

@@ -6,48 +6,71 @@ namespace Engine.Navigation;
 /// <summary>
 /// A baked navigation mesh in world space: a grid of columns, each holding the walkable spans (surface
 /// heights) that survived erosion and the region each belongs to; the regions (grid rectangles); and the
-/// portals between neighbouring regions. Immutable once built, apart from the search scratch.
+/// portals between neighbouring regions. A rebake of the same surface refills the same object, its arrays
+/// grown only when the new mesh needs more room than any before it, so arrays may be longer than their counts.
+/// Read-only between bakes, apart from the search scratch.
 /// </summary>
 internal sealed class NavMeshData
 {
-    public readonly float OriginX, OriginZ, CellSize;
-    public readonly int Width, Depth;
+    public float OriginX, OriginZ, CellSize;
+    public int Width, Depth;
 
-    /// <summary>Column c = z * Width + x holds the spans ColumnStart[c] to ColumnStart[c + 1] - 1.</summary>
-    public readonly int[] ColumnStart;
+    /// <summary>Column c = z * Width + x holds the spans ColumnStart[c] to ColumnStart[c + 1] - 1 (Width * Depth + 1 entries used).</summary>
+    public int[] ColumnStart = [0];
 
-    public readonly float[] SpanTop;
-    public readonly int[] SpanRegion;
-    public readonly NavRegion[] Regions;
-    public readonly NavPortal[] Portals;
-    public readonly float SampleDistance, SampleHeight;
-    public readonly Vector3 BoundsMin, BoundsMax;
+    public float[] SpanTop = [];
+    public int[] SpanRegion = [];
+    public int SpanCount;
+    public NavRegion[] Regions = [];
+    public int RegionCount;
+    public NavPortal[] Portals = [];
+    public int PortalCount;
+    public float SampleDistance, SampleHeight;
+    public Vector3 BoundsMin, BoundsMax;
 
-    public NavMeshData(
-        float originX, float originZ, float cellSize, int width, int depth,
-        int[] columnStart, float[] spanTop, int[] spanRegion, NavRegion[] regions, NavPortal[] portals,
-        in NavMeshBuildSettings settings)
+    public NavMeshData() => Search = new NavMeshSearch(this);
+
+    public NavMeshSearch Search { get; }
+
+    /// <summary>Makes this the empty mesh of a bake that found nothing.</summary>
+    public void SetEmpty(in NavMeshBuildSettings settings)
+    {
+        SetGrid(0f, 0f, settings.CellSize, 0, 0);
+        ColumnStart[0] = 0;
+        SpanCount = 0;
+        RegionCount = 0;
+        PortalCount = 0;
+        Complete(settings);
+    }
+
+    /// <summary>Starts a refill: the grid's placement, and room for its column table.</summary>
+    public void SetGrid(float originX, float originZ, float cellSize, int width, int depth)
     {
         OriginX = originX;
         OriginZ = originZ;
         CellSize = cellSize;
         Width = width;
         Depth = depth;
-        ColumnStart = columnStart;
-        SpanTop = spanTop;
-        SpanRegion = spanRegion;
-        Regions = regions;
-        Portals = portals;
-        SampleDistance = settings.SampleDistance;
-        SampleHeight = settings.SampleHeight;
-        (BoundsMin, BoundsMax) = MeasureBounds(regions);
-        Search = new NavMeshSearch(this);
+        Grow(ref ColumnStart, width * depth + 1);
     }
 
-    public NavMeshSearch Search { get; }
+    /// <summary>Ends a refill once the spans, regions and portals are in: measures the bounds and fits the search.</summary>
+    public void Complete(in NavMeshBuildSettings settings)
+    {
+        SampleDistance = settings.SampleDistance;
+        SampleHeight = settings.SampleHeight;
+        MeasureBounds();
+        Search.Fit();
+    }
 
-    public static NavMeshData CreateEmpty(in NavMeshBuildSettings settings) =>
-        new(0, 0, settings.CellSize, 0, 0, [0], [], [], [], [], settings);
+    /// <summary>Grows <paramref name="array"/> to at least <paramref name="needed"/> entries; its contents are not kept.</summary>
+    public static void Grow<T>(ref T[] array, int needed)
+    {
+        if (array.Length < needed)
+        {
+            array = new T[needed];
+        }
+    }
 
     /// <summary>
     /// The point of the mesh nearest to <paramref name="point"/> in the horizontal plane, among surfaces within
@@ -57,7 +80,7 @@ internal sealed class NavMeshData
     public bool TrySample(Vector3 point, out NavMeshLocation location)
     {
         location = default;
-        if (Regions.Length == 0 || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
+        if (RegionCount == 0 || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(point.Z))
         {
             return false;
         }
@@ -167,20 +190,23 @@ internal sealed class NavMeshData
         }
     }
 
-    private static (Vector3 Min, Vector3 Max) MeasureBounds(NavRegion[] regions)
+    private void MeasureBounds()
     {
-        if (regions.Length == 0)
+        if (RegionCount == 0)
         {
-            return (Vector3.Zero, Vector3.Zero);
+            BoundsMin = BoundsMax = Vector3.Zero;
+            return;
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var r in regions)
+        for (var i = 0; i < RegionCount; i++)
         {
+            ref readonly var r = ref Regions[i];
             min = Vector3.Min(min, new Vector3(r.MinX, r.MinY, r.MinZ));
             max = Vector3.Max(max, new Vector3(r.MaxX, r.MaxY, r.MaxZ));
         }
-        return (min, max);
+        BoundsMin = min;
+        BoundsMax = max;
     }
 
     private struct SampleBest

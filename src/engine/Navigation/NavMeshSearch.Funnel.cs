@@ -7,9 +7,9 @@ internal sealed partial class NavMeshSearch
     private const float SamePoint = 1e-6f;
 
     // The funnel's portals: index 0 is the start, the last is the end, each a segment seen from the side travelled from.
-    private readonly Vector2[] _left;
-    private readonly Vector2[] _right;
-    private readonly int[] _funnelRegion;
+    private Vector2[] _left = new Vector2[2];
+    private Vector2[] _right = new Vector2[2];
+    private int[] _funnelRegion = new int[2];
 
     /// <summary>
     /// String pulling: the shortest line through the portals, in the horizontal plane. The funnel is the wedge

@@ -5,45 +5,50 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// Path search over one <see cref="NavMeshData"/>: A* over the regions, then the funnel over the portals
-/// crossed. Working arrays are sized when the mesh is baked and reused, so a search allocates nothing.
+/// crossed. Working arrays are fitted when the mesh is baked and reused, so a search allocates nothing.
 /// Node state is tagged with a search number instead of being cleared.
 /// </summary>
 internal sealed partial class NavMeshSearch
 {
     private readonly NavMeshData _data;
 
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _parentPortal;
-    private readonly Vector2[] _entry;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private float[] _cost = [];
+    private int[] _parent = [];
+    private int[] _parentPortal = [];
+    private Vector2[] _entry = [];
+    private int[] _seen = [];
+    private int[] _closed = [];
     private int _search;
 
-    private readonly float[] _heapKey;
-    private readonly int[] _heapNode;
+    private float[] _heapKey = [0f];
+    private int[] _heapNode = [0];
     private int _heapCount;
 
-    private readonly int[] _chain;
+    private int[] _chain = [];
 
-    public NavMeshSearch(NavMeshData data)
+    public NavMeshSearch(NavMeshData data) => _data = data;
+
+    /// <summary>Grows the working arrays to the mesh just baked; a search of a smaller mesh uses the front of them.</summary>
+    public void Fit()
     {
-        _data = data;
-        var regions = data.Regions.Length;
-        _cost = new float[regions];
-        _parent = new int[regions];
-        _parentPortal = new int[regions];
-        _entry = new Vector2[regions];
-        _seen = new int[regions];
-        _closed = new int[regions];
+        var regions = _data.RegionCount;
+        if (_cost.Length < regions)
+        {
+            _cost = new float[regions];
+            _parent = new int[regions];
+            _parentPortal = new int[regions];
+            _entry = new Vector2[regions];
+            // Fresh tags of 0 never equal a search number, which starts at 1.
+            _seen = new int[regions];
+            _closed = new int[regions];
+            _chain = new int[regions];
+            _left = new Vector2[regions + 2];
+            _right = new Vector2[regions + 2];
+            _funnelRegion = new int[regions + 2];
+        }
         // Each relaxation pushes once, so the heap never holds more than the portals plus the start.
-        _heapKey = new float[data.Portals.Length + 1];
-        _heapNode = new int[data.Portals.Length + 1];
-        _chain = new int[regions];
-        var funnelLength = regions + 2;
-        _left = new Vector2[funnelLength];
-        _right = new Vector2[funnelLength];
-        _funnelRegion = new int[funnelLength];
+        NavMeshData.Grow(ref _heapKey, _data.PortalCount + 1);
+        NavMeshData.Grow(ref _heapNode, _data.PortalCount + 1);
     }
 
     /// <summary>

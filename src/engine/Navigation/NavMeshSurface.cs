@@ -46,10 +46,10 @@ public sealed class NavMeshSurface : Component
     public bool HasData => Data is not null;
 
     /// <summary>Number of convex regions baked (0 without data).</summary>
-    public int RegionCount => Data?.Regions.Length ?? 0;
+    public int RegionCount => Data?.RegionCount ?? 0;
 
     /// <summary>Number of walkable grid cells baked, after erosion (0 without data).</summary>
-    public int WalkableCellCount => Data?.SpanTop.Length ?? 0;
+    public int WalkableCellCount => Data?.SpanCount ?? 0;
 
     /// <summary>The cell size the bake used, in metres: <see cref="CellSize"/>, or coarser when the area was too large for it.</summary>
     public float BakedCellSize => Data?.CellSize ?? 0f;
@@ -63,12 +63,12 @@ public sealed class NavMeshSurface : Component
     /// <summary>Region <paramref name="index"/> (0 to <see cref="RegionCount"/> - 1), for debugging and drawing.</summary>
     public NavMeshRegion GetRegion(int index)
     {
-        var regions = Data?.Regions ?? [];
-        if ((uint)index >= (uint)regions.Length)
+        var count = RegionCount;
+        if ((uint)index >= (uint)count)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"The surface has {regions.Length} regions.");
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"The surface has {count} regions.");
         }
-        var r = regions[index];
+        var r = Data!.Regions[index];
         return new NavMeshRegion(new Vector3(r.MinX, r.MinY, r.MinZ), new Vector3(r.MaxX, r.MaxY, r.MaxZ));
     }
 
@@ -82,13 +82,14 @@ public sealed class NavMeshSurface : Component
         var sources = navigation.BakeSources;
         CollectSources(sources);
         var builder = navigation.Builder;
-        Data = builder.Build(sources, CheckedSettings());
+        // The earlier data is refilled: nothing else holds it, and a rebake then allocates nothing.
+        Data = builder.Build(sources, CheckedSettings(), Data);
         sources.Clear();
         if (builder.CellSizeWasEnlarged)
         {
             Log.Warning($"Navigation surface '{SceneObject.Name}' covers too large an area for cells of {CellSize} m; baked with {builder.UsedCellSize:0.###} m cells.");
         }
-        if (Data.Regions.Length == 0)
+        if (Data.RegionCount == 0)
         {
             Log.Warning($"Navigation surface '{SceneObject.Name}' found no walkable area: no collider tops on its walkable layers under it, or none wide enough for the agent radius.");
         }
@@ -102,7 +103,7 @@ public sealed class NavMeshSurface : Component
     public void RemoveData()
     {
         Data = null;
-        EngineRuntime.Current?.Navigation.RemoveSurface(this);
+        EngineRuntime.Running.Navigation.RemoveSurface(this);
     }
 
     /// <summary>As <see cref="NavigationSystem.CalculatePath"/>, on this surface's data only (registered or not).</summary>
@@ -126,7 +127,7 @@ public sealed class NavMeshSurface : Component
         }
     }
 
-    protected internal override void OnDeactivated() => EngineRuntime.Current?.Navigation.RemoveSurface(this);
+    protected internal override void OnDeactivated() => EngineRuntime.Running.Navigation.RemoveSurface(this);
 
     private void CollectSources(List<Collider> sources)
     {

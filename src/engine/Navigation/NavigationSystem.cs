@@ -10,7 +10,7 @@ namespace Engine.Navigation;
 /// the per-frame hooks and routines, with the scaled frame time, so a path set in a per-frame hook is steered
 /// along in the same frame and its velocity is ready for the next frame's physics steps.
 /// </summary>
-public sealed class NavigationSystem : IFrameSystem
+public sealed class NavigationSystem
 {
     private readonly FrameClock _clock;
     private readonly List<NavMeshSurface> _surfaces = new();
@@ -80,7 +80,8 @@ public sealed class NavigationSystem : IFrameSystem
 
     internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
 
-    void IFrameSystem.RoutinesRan()
+    /// <summary>The frame's navigation phase: every agent steers and moves by the frame's scaled time.</summary>
+    internal void AdvanceAgents()
     {
         var delta = _clock.FrameDelta;
         if (delta <= 0f)
@@ -93,7 +94,7 @@ public sealed class NavigationSystem : IFrameSystem
         }
     }
 
-    void IFrameSystem.Shutdown()
+    internal void Shutdown()
     {
         _surfaces.Clear();
         _agents.Clear();

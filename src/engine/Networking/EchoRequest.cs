@@ -10,8 +10,8 @@ namespace Engine.Networking;
 /// </summary>
 public abstract class EchoRequest
 {
-    private readonly FrameClock _clock;
-    private readonly double _sentAt;
+    private FrameClock _clock;
+    private double _sentAt;
     private long _checkedFrame;
     private bool _done;
     private int _releasedElapsed;
@@ -26,7 +26,7 @@ public abstract class EchoRequest
         _checkedFrame = _clock.FrameCount;
     }
 
-    public string Address { get; }
+    public string Address { get; private set; }
 
     /// <summary>True once a reply arrived; it stays true. A request that failed or went unanswered is never done.</summary>
     public bool IsDone
@@ -58,6 +58,27 @@ public abstract class EchoRequest
         _releasedElapsed = ElapsedMilliseconds;
         IsReleased = true;
         OnReleased();
+    }
+
+    /// <summary>
+    /// Makes a released request a new one to <paramref name="address"/>, sent now: for a probe that reuses its
+    /// requests instead of allocating one per check. Whoever still holds the old request sees the new one.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The request has not been released.</exception>
+    protected void Resend(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (!IsReleased)
+        {
+            throw new InvalidOperationException("Only a released echo request can be sent again.");
+        }
+        Address = address;
+        _clock = EngineRuntime.Running.Clock;
+        _sentAt = _clock.UnscaledTimePrecise;
+        _checkedFrame = _clock.FrameCount;
+        _done = false;
+        _releasedElapsed = 0;
+        IsReleased = false;
     }
 
     /// <summary>Whether a reply has arrived by now, <paramref name="elapsedMilliseconds"/> after sending; asked at most once per frame until it says yes.</summary>

@@ -7,8 +7,14 @@ namespace Engine.Networking;
 /// </summary>
 public interface IConnectivityProbe
 {
-    /// <summary>Starts resolving <paramref name="hostName"/> to its addresses.</summary>
+    /// <summary>Starts resolving <paramref name="hostName"/> to its addresses, on a new handle.</summary>
     HostResolution ResolveHost(string hostName);
+
+    /// <summary>
+    /// Starts resolving <paramref name="hostName"/> on <paramref name="resolution"/>, a handle the caller owns and
+    /// reuses (<see cref="HostResolution.Start"/>), so that a check repeated every second allocates no handle.
+    /// </summary>
+    void ResolveHost(string hostName, HostResolution resolution);
 
     /// <summary>Sends one echo request (a ping) to <paramref name="address"/>, an IP address in text form.</summary>
     EchoRequest SendEcho(string address);

@@ -19,10 +19,18 @@ public sealed class SystemConnectivityProbe : IConnectivityProbe
     /// <summary>The longest name the resolver accepts.</summary>
     public const int MaxHostNameLength = 255;
 
-    /// <summary>An empty or over-long name fails without asking the resolver (which would take "" for this machine's own name).</summary>
     public HostResolution ResolveHost(string hostName)
     {
+        var resolution = new HostResolution();
+        ResolveHost(hostName, resolution);
+        return resolution;
+    }
+
+    /// <summary>An empty or over-long name fails without asking the resolver (which would take "" for this machine's own name).</summary>
+    public void ResolveHost(string hostName, HostResolution resolution)
+    {
         ArgumentNullException.ThrowIfNull(hostName);
+        ArgumentNullException.ThrowIfNull(resolution);
         Task<IPAddress[]> lookup;
         try
         {
@@ -34,7 +42,7 @@ public sealed class SystemConnectivityProbe : IConnectivityProbe
         {
             lookup = Task.FromException<IPAddress[]>(exception);
         }
-        return new HostResolution(hostName, lookup);
+        resolution.Start(hostName, lookup);
     }
 
     /// <summary>Text that is not an IP address logs a warning and gives a request that never replies.</summary>

@@ -70,9 +70,10 @@ public abstract class Collider : Component
     /// <summary>Settings that shape the collider changed: rebuild it at the next synchronisation.</summary>
     private protected void ShapeChanged()
     {
-        if (Registration is { IsLive: true } registration)
+        if (Registration is { IsLive: true, Body: { } body } registration)
         {
             registration.NeedsRebuild = true;
+            registration.World.MarkDirty(body);
         }
     }
 

@@ -19,7 +19,7 @@ internal enum ColliderShapeState
 /// The physics world's record of one collider: its Jitter shape and the body that carries it. The record lives
 /// as long as its collider, so trigger overlaps keyed by it survive the collider moving between bodies.
 /// </summary>
-internal sealed class ColliderShape
+internal sealed class ColliderShape : ITransformListener
 {
     public readonly PhysicsWorld World;
     public readonly Collider Collider;
@@ -52,6 +52,9 @@ internal sealed class ColliderShape
     /// <summary>The collider's settings changed; the shape is rebuilt at the next synchronisation.</summary>
     public bool NeedsRebuild;
 
+    /// <summary>Listens to its transform: it sits below its body's object, so a write there moves it within the body.</summary>
+    public bool IsListening;
+
     /// <summary>Number of trigger overlaps this collider is part of.</summary>
     public int OverlapCount;
 
@@ -65,6 +68,14 @@ internal sealed class ColliderShape
     }
 
     public int Layer => SceneObject.Layer;
+
+    void ITransformListener.TransformChanged()
+    {
+        if (Body is { } body)
+        {
+            World.MarkDirty(body);
+        }
+    }
 
     public bool IsLive => State == ColliderShapeState.Live;
 }

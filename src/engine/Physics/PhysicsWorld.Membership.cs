@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
         UpdateMass(body);
         AddToList(body);
         _newBodies.Add(body);
+        MarkDirty(body);
     }
 
     /// <summary>Takes the body out at once; its colliders look for their new owner at the next synchronisation.</summary>
@@ -37,6 +38,7 @@ public sealed partial class PhysicsWorld
         rigidBody.Keep(body);
         foreach (var shape in body.Shapes)
         {
+            StopListening(shape);
             shape.Body = null;
             shape.Shape = null;
             shape.State = ColliderShapeState.Pending;
@@ -185,6 +187,8 @@ public sealed partial class PhysicsWorld
         var transform = shape.Transform;
         jitterBody.Position = transform.TransformPoint(shape.Collider.Center);
         jitterBody.Orientation = transform.Rotation;
+        body.WrittenPosition = jitterBody.Position;
+        body.WrittenRotation = jitterBody.Orientation;
         body.Version = transform.Version;
         BuildShape(shape, body);
         jitterBody.AddShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
@@ -201,7 +205,21 @@ public sealed partial class PhysicsWorld
         body.Shapes.Add(shape);
         shape.Body = body;
         shape.State = ColliderShapeState.Live;
+        if (!ReferenceEquals(shape.Transform, body.Transform))
+        {
+            shape.Transform.AddListener(shape);
+            shape.IsListening = true;
+        }
         UpdateMass(body);
+    }
+
+    private static void StopListening(ColliderShape shape)
+    {
+        if (shape.IsListening)
+        {
+            shape.Transform.RemoveListener(shape);
+            shape.IsListening = false;
+        }
     }
 
     /// <summary>Takes a live collider's shape off its body; a static collider's body leaves the world with it.</summary>
@@ -216,6 +234,7 @@ public sealed partial class PhysicsWorld
         {
             body.Body.RemoveShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
             body.Shapes.Remove(shape);
+            StopListening(shape);
             UpdateMass(body);
         }
         shape.Body = null;
@@ -226,6 +245,12 @@ public sealed partial class PhysicsWorld
     {
         body.Index = _bodies.Count;
         _bodies.Add(body);
+        if (body.Owner is not null)
+        {
+            body.RigidIndex = _rigidBodies.Count;
+            _rigidBodies.Add(body);
+        }
+        body.Transform.AddListener(body);
     }
 
     /// <summary>Removes the Jitter body and forgets it, so nothing touches a removed body again.</summary>
@@ -236,6 +261,15 @@ public sealed partial class PhysicsWorld
         last.Index = body.Index;
         _bodies.RemoveAt(_bodies.Count - 1);
         body.Index = -1;
+        if (body.RigidIndex >= 0)
+        {
+            var lastRigid = _rigidBodies[^1];
+            _rigidBodies[body.RigidIndex] = lastRigid;
+            lastRigid.RigidIndex = body.RigidIndex;
+            _rigidBodies.RemoveAt(_rigidBodies.Count - 1);
+            body.RigidIndex = -1;
+        }
+        body.Transform.RemoveListener(body);
         if (!_disposed)
         {
             _world.Remove(body.Body);

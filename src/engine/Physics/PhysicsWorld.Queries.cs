@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
         {
             return false;
         }
-        SyncBodies(0f);
+        SyncForQuery();
         var unit = direction / length;
         _rayLayerMask = layerMask;
         _rayHitsTriggers = hitTriggers;

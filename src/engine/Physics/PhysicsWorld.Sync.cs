@@ -15,24 +15,41 @@ namespace Engine.Physics;
 /// count as code writes.</item>
 /// <item>A dynamic body goes where code put it and keeps its velocities (a teleport). Small corrections, such
 /// as a ground probe's snap, go straight into the body's state so that its resting contacts survive.</item>
-/// <item>A kinematic body is not placed: it is given the linear and angular velocities that carry it to the
-/// written pose over the step, so that contacts push dynamic bodies instead of letting them tunnel. Those
-/// velocities last one step; a body that code stops writing stops. Frames and steps alias (60 against 50 per
-/// second): a transform moved every frame reaches its body in steps that carry one or two frames of motion, so
-/// the derived speed swings around the true one while the pose stays exact.</item>
+/// <item>A kinematic body is not placed: it is given the linear and angular velocities of the written motion,
+/// so that contacts push dynamic bodies instead of letting them tunnel. The velocities are the motion between
+/// the last two poses taken in over the time that really passed between their writes (see
+/// <see cref="FrameClock.PoseTime"/>), not over the fixed step: frames and steps alias (60 against 50 per
+/// second), so a step finds one or two frames of motion, and only the time between the writes makes a drum
+/// turned every frame turn at a steady rate. The body starts the step where that motion puts it at the step's
+/// start and runs up to a frame ahead of or behind its transform. The velocities last until the next step of a
+/// later frame; a body that code stops writing then stops at its last written pose.</item>
 /// <item>A static collider (no rigid body) that code moves becomes a kinematic body inside the simulation for as
 /// long as it keeps moving, and static again after <see cref="StillStepsBeforeStatic"/> still steps. So a drum
 /// turned every frame, a swung hammer or a sliding platform pushes and carries racers like a kinematic body.</item>
 /// <item>A pose that jumps beyond <see cref="TeleportDistance"/> or <see cref="TeleportAngle"/> within one
 /// step is a teleport for every kind of body: it is placed there with no velocity from the jump (a course chunk
 /// laid out by the level generator, a racer put back at its start).</item>
-/// <item>Queries synchronise too, but with no step to spread motion over: they apply placements and teleports
-/// at once and leave velocity-driven motion to the step, so a ray cast sees moving bodies as the last step left
-/// them and newly placed ones where they now are.</item>
+/// <item>Only bodies that changed are visited: a transform write (or one above it) and a collider's setting put
+/// a body on a dirty list, and bodies that move by a written pose or count still steps stay on an active list
+/// for the steps. Queries synchronise the dirty bodies only, and with no step to spread motion over: they apply
+/// placements and teleports at once and leave velocity-driven motion to the step, so a ray cast sees moving
+/// bodies as the last step left them and newly placed ones where they now are.</item>
 /// </list>
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Seconds between two written poses below which their time tells nothing (a step run outside the frame loop).</summary>
+    private const double MinimumPoseInterval = 1e-5;
+
+    /// <summary>Seconds between two written poses above which the motion is not steady; it is then spread over one step.</summary>
+    private const double MaximumPoseInterval = 0.25;
+
+    /// <summary>How far (world units) a driven body may be from where its written motion starts a step before it is put there.</summary>
+    private const float DriftDistance = 1e-4f;
+
+    /// <summary>The same for its rotation, in radians (about 0.06 degrees).</summary>
+    private const float DriftAngle = 1e-3f;
+
     private static readonly float _teleportHalfAngleCosine = MathF.Cos(TeleportAngle * MathF.PI / 360f);
 
     private enum PoseChange
@@ -42,21 +59,16 @@ public sealed partial class PhysicsWorld
         Teleport,
     }
 
-    /// <summary>Synchronises every body; <paramref name="dt"/> is the coming step, or 0 for a query.</summary>
-    private void SyncBodies(float dt)
+    /// <summary>Synchronises one body; <paramref name="dt"/> is the coming step, or 0 for a query.</summary>
+    private void Sync(PhysicsBody body, float dt)
     {
-        JoinPending();
-        for (var i = 0; i < _bodies.Count; i++)
+        if (body.Owner is null)
         {
-            var body = _bodies[i];
-            if (body.Owner is null)
-            {
-                SyncStatic(body, dt);
-            }
-            else
-            {
-                SyncRigid(body, dt);
-            }
+            SyncStatic(body, dt);
+        }
+        else
+        {
+            SyncRigid(body, dt);
         }
     }
 
@@ -157,15 +169,16 @@ public sealed partial class PhysicsWorld
                 Stop(body);
             }
             body.Version = body.Transform.Version;
+            body.TakenTime = body.PoseTime;
             return;
         }
-        if (change == PoseChange.None)
+        // A kinematic body may be exactly where its written motion goes: it is still driven, so that it moves on.
+        if (change == PoseChange.None && !body.IsKinematicLike)
         {
             body.Version = body.Transform.Version;
-            if (dt > 0f && body.IsKinematicLike)
-            {
-                Settle(body);
-            }
+            body.WrittenPosition = position;
+            body.WrittenRotation = rotation;
+            body.TakenTime = body.PoseTime;
             return;
         }
         if (dt <= 0f)
@@ -178,8 +191,49 @@ public sealed partial class PhysicsWorld
             jitterBody.MotionType = MotionType.Kinematic;
             body.IsPromoted = true;
         }
-        jitterBody.Velocity = (position - (Vector3)jitterBody.Position) / dt;
-        jitterBody.AngularVelocity = PoseMath.AngularVelocity(jitterBody.Orientation, rotation, dt);
+        Drive(body, position, rotation, dt);
+    }
+
+    /// <summary>
+    /// Gives a body that code moved the velocities of the motion from the pose last taken in to this one over
+    /// the time between their writes, and starts it where that motion puts it at the start of the step. Without
+    /// a usable time between the writes (a step run outside the frame loop), the motion is spread over the step.
+    /// </summary>
+    private void Drive(PhysicsBody body, Vector3 position, Quaternion rotation, float dt)
+    {
+        var elapsed = body.PoseTime - body.TakenTime;
+        Vector3 velocity, angularVelocity, start;
+        Quaternion startRotation;
+        if (elapsed > MinimumPoseInterval && elapsed < MaximumPoseInterval)
+        {
+            // From the written pose's time to the step's start: negative when the step starts before the write.
+            var lead = (float)Math.Clamp(_clock.PoseTime - dt - body.PoseTime, -(dt + elapsed), elapsed);
+            velocity = (position - body.WrittenPosition) / (float)elapsed;
+            angularVelocity = PoseMath.AngularVelocity(body.WrittenRotation, rotation, (float)elapsed);
+            start = position + velocity * lead;
+            startRotation = PoseMath.Turn(rotation, angularVelocity, lead);
+        }
+        else
+        {
+            velocity = (position - body.WrittenPosition) / dt;
+            angularVelocity = PoseMath.AngularVelocity(body.WrittenRotation, rotation, dt);
+            start = body.WrittenPosition;
+            startRotation = body.WrittenRotation;
+        }
+        // Under steady motion the last step left the body about where this one starts: keep its state (and bounds).
+        ref var data = ref body.Body.Data;
+        if (Vector3.DistanceSquared(data.Position, start) > DriftDistance * DriftDistance
+            || PoseMath.Gap(data.Orientation, startRotation) > DriftAngle / 2f)
+        {
+            Nudge(body, start, startRotation);
+        }
+        // Straight into the state: a kinematic body is always active, so the setters' checks are not needed.
+        data.Velocity = velocity;
+        data.AngularVelocity = angularVelocity;
+        body.WrittenPosition = position;
+        body.WrittenRotation = rotation;
+        body.TakenTime = body.PoseTime;
+        body.TakenFrame = _clock.FrameCount;
         body.VelocityFromPose = true;
         body.StillSteps = 0;
     }
@@ -197,11 +251,23 @@ public sealed partial class PhysicsWorld
         return current == position && currentRotation == rotation ? PoseChange.None : PoseChange.Small;
     }
 
-    /// <summary>A kinematic body that code did not move this step: it stops, and a promoted one turns static after a while.</summary>
-    private static void Settle(PhysicsBody body)
+    /// <summary>
+    /// A kinematic body that code did not move since the last step. In a later step of the frame in which it took
+    /// its pose (the frame's hooks have not run yet) it moves on; otherwise it stops at the pose last written, and
+    /// a promoted one turns static after a while.
+    /// </summary>
+    private void Settle(PhysicsBody body)
     {
         if (body.VelocityFromPose)
         {
+            if (_clock.InPhysicsStep && body.TakenFrame == _clock.FrameCount)
+            {
+                return;
+            }
+            if (body.Body.MotionType != MotionType.Static)
+            {
+                Nudge(body, body.WrittenPosition, body.WrittenRotation);
+            }
             Stop(body);
             return;
         }
@@ -230,6 +296,7 @@ public sealed partial class PhysicsWorld
         body.Body.Orientation = rotation;
         body.WrittenPosition = position;
         body.WrittenRotation = rotation;
+        body.TakenTime = body.PoseTime;
     }
 
     /// <summary>Moves the body a little by writing its state directly, keeping its contacts; only the shapes' bounds follow.</summary>
@@ -244,53 +311,6 @@ public sealed partial class PhysicsWorld
         }
         body.WrittenPosition = position;
         body.WrittenRotation = rotation;
-    }
-
-    /// <summary>
-    /// After a step: writes the poses of bodies that the simulation moved to their transforms. Kinematic bodies
-    /// driven by transform writes are skipped: their transforms already hold where they are going.
-    /// </summary>
-    private void WriteBack()
-    {
-        var wrote = false;
-        foreach (var body in _bodies)
-        {
-            body.WrittenThisStep = false;
-            if (body.Owner is null || body.VelocityFromPose)
-            {
-                continue;
-            }
-            Vector3 position = body.Body.Position;
-            Quaternion rotation = body.Body.Orientation;
-            if (position != body.WrittenPosition || rotation != body.WrittenRotation)
-            {
-                Write(body, position, rotation);
-                wrote = true;
-            }
-        }
-        // A body below another written body was moved again by that write; hierarchy order would avoid this,
-        // but nested bodies are rare and a few passes settle any depth.
-        for (var pass = 0; wrote && pass < 4; pass++)
-        {
-            wrote = false;
-            foreach (var body in _bodies)
-            {
-                if (body.WrittenThisStep && body.Transform.Version != body.Version)
-                {
-                    Write(body, body.WrittenPosition, body.WrittenRotation);
-                    wrote = true;
-                }
-            }
-        }
-    }
-
-    private static void Write(PhysicsBody body, Vector3 position, Quaternion rotation)
-    {
-        body.Transform.SetPose(position, rotation);
-        body.Version = body.Transform.Version;
-        body.WrittenPosition = position;
-        body.WrittenRotation = rotation;
-        body.WrittenThisStep = true;
     }
 
     /// <summary>Builds a collider's Jitter shape for <paramref name="body"/>: in the body's frame, sized by the collider's world scale.</summary>

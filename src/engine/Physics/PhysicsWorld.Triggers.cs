@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using Jitter2.Collision;
 
 namespace Engine.Physics;
 
@@ -37,7 +36,7 @@ public sealed partial class PhysicsWorld
         found.Clear();
         foreach (var pair in _candidates)
         {
-            if (pair.A.IsLive && pair.B.IsLive && Touch(pair))
+            if (pair.A.IsLive && pair.B.IsLive && ShapeOverlap.Test(pair.A.Shape!, pair.B.Shape!))
             {
                 found.Add(pair);
             }
@@ -63,15 +62,6 @@ public sealed partial class PhysicsWorld
         }
         _stepOverlaps = _overlaps;
         _overlaps = found;
-    }
-
-    private static bool Touch(TriggerPair pair)
-    {
-        var shapeA = pair.A.Shape!;
-        var shapeB = pair.B.Shape!;
-        ref var bodyA = ref shapeA.RigidBody.Data;
-        ref var bodyB = ref shapeB.RigidBody.Data;
-        return NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     private void Report(TriggerPair pair, bool entered)

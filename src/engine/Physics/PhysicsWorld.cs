@@ -17,7 +17,7 @@ namespace Engine.Physics;
 /// </list>
 /// Bodies never sleep, so a body that code has just moved or given a velocity always moves in the next step.
 /// </summary>
-public sealed partial class PhysicsWorld : IFrameSystem
+public sealed partial class PhysicsWorld
 {
     /// <summary>A pose written by code that moves a body further than this (world units) within one step is a teleport.</summary>
     public const float TeleportDistance = 2f;
@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private readonly FrameClock _clock;
     private readonly LogBook _log;
     private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _rigidBodies = new();
     private readonly List<PhysicsBody> _newBodies = new();
     private readonly List<ColliderShape> _pendingShapes = new();
     private readonly List<Collider> _scratchColliders = new();
@@ -65,7 +66,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Bodies in the simulation, static colliders' bodies included.</summary>
     internal int BodyCount => _bodies.Count;
 
-    void IFrameSystem.PhysicsStep() => Step(_clock.FixedStep);
+    /// <summary>The frame's physics-world phase: one fixed step.</summary>
+    internal void StepFixed() => Step(_clock.FixedStep);
 
     /// <summary>One step of <paramref name="dt"/> seconds: synchronise, simulate (single-threaded), write back, report triggers.</summary>
     internal void Step(float dt)
@@ -75,7 +77,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             return;
         }
-        SyncBodies(dt);
+        SyncForStep(dt);
         _candidates.Clear();
         _world.Step(dt, multiThread: false);
         WriteBack();
@@ -84,10 +86,11 @@ public sealed partial class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>Forgets every body before the Jitter world frees its memory, so later reads of a component stay safe.</summary>
-    void IFrameSystem.Shutdown()
+    internal void Shutdown()
     {
         foreach (var body in _bodies)
         {
+            body.Transform.RemoveListener(body);
             if (body.Owner is { } owner)
             {
                 owner.Keep(body);
@@ -95,6 +98,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
             }
             foreach (var shape in body.Shapes)
             {
+                StopListening(shape);
                 shape.State = ColliderShapeState.Detached;
                 shape.Body = null;
                 shape.Shape = null;
@@ -105,6 +109,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
             shape.State = ColliderShapeState.Detached;
         }
         _bodies.Clear();
+        _rigidBodies.Clear();
+        _dirty.Clear();
+        _active.Clear();
         _newBodies.Clear();
         _pendingShapes.Clear();
         ClearOverlaps();

@@ -24,6 +24,29 @@ internal static class PoseMath
         return axis * (angle / (sinHalf * dt));
     }
 
+    /// <summary>The rotation that <paramref name="angularVelocity"/> (world space, radians per second) turns <paramref name="rotation"/> into in <paramref name="time"/> seconds (negative: back).</summary>
+    public static Quaternion Turn(Quaternion rotation, Vector3 angularVelocity, float time)
+    {
+        var rate = angularVelocity.Length();
+        var angle = rate * time;
+        if (!(MathF.Abs(angle) > 1e-9f))
+        {
+            return rotation;
+        }
+        return Quaternion.Normalize(Quaternion.CreateFromAxisAngle(angularVelocity / rate, angle) * rotation);
+    }
+
+    /// <summary>About half the angle (radians) between two rotations for small angles, without the rounding of a cosine near 1.</summary>
+    public static float Gap(Quaternion a, Quaternion b)
+    {
+        var sign = Quaternion.Dot(a, b) < 0f ? -1f : 1f;
+        var x = a.X - sign * b.X;
+        var y = a.Y - sign * b.Y;
+        var z = a.Z - sign * b.Z;
+        var w = a.W - sign * b.W;
+        return MathF.Sqrt(x * x + y * y + z * z + w * w);
+    }
+
     /// <summary>The cosine of half the angle between two rotations (1 when equal).</summary>
     public static float HalfAngleCosine(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b));
 }

@@ -8,8 +8,8 @@ namespace Engine.Physics;
 /// Makes its object a simulated body. The colliders on the object and below it (up to the next rigid body)
 /// are its shapes and move with it. A dynamic body moves under gravity and contacts, and after every physics
 /// step its pose is written to the transform. A kinematic body is moved by code: by its velocities, or by
-/// writing its transform, from which the next step derives the velocities that carry it there (so contacts
-/// push what it meets). Writing the transform of a dynamic body teleports it and keeps its velocities.
+/// writing its transform, from which the next step derives the velocities of that motion over the time between
+/// the writes (so contacts push what it meets, and steady motion gives steady velocities). Writing the transform of a dynamic body teleports it and keeps its velocities.
 /// Settings apply at once while the body is in the world, from its activation to its deactivation.
 /// </summary>
 public sealed class RigidBody : Component

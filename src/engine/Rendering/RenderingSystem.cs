@@ -13,7 +13,7 @@ namespace Engine.Rendering;
 /// the after-frame hooks.
 /// </para>
 /// </summary>
-public sealed class RenderingSystem : IFrameSystem
+public sealed class RenderingSystem
 {
     private readonly FrameClock _clock;
     private readonly ParticleRandom _particleRandom;
@@ -67,9 +67,8 @@ public sealed class RenderingSystem : IFrameSystem
     /// <summary>Distance where fog hides a surface completely.</summary>
     public float FogEnd { get; set; } = 150f;
 
-    void IFrameSystem.FrameStarted() => DebugShapes.BeginFrame();
-
-    void IFrameSystem.FrameEnded()
+    /// <summary>The frame's particle phase: every effect simulates the frame's scaled time.</summary>
+    internal void AdvanceParticles()
     {
         var deltaTime = _clock.FrameDelta;
         foreach (var effect in ParticleEffects)
@@ -78,7 +77,7 @@ public sealed class RenderingSystem : IFrameSystem
         }
     }
 
-    void IFrameSystem.Shutdown()
+    internal void Shutdown()
     {
         Cameras.Clear();
         Renderers.Clear();

@@ -16,7 +16,7 @@ namespace Engine.Services;
 /// <see cref="OlderFileName"/>. Nothing is recorded before <see cref="Open"/>, nor at all when the journal
 /// is switched off or has no data folder: then no file is made. Main thread only.
 /// </summary>
-public sealed class AnalyticsJournal : IFrameSystem
+public sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
 
@@ -30,6 +30,7 @@ public sealed class AnalyticsJournal : IFrameSystem
     private readonly JournalWriter? _writer;
     private readonly List<string> _pending = new();
     private readonly ArrayBufferWriter<byte> _lineBuffer = new();
+    private Utf8JsonWriter? _json;
     private bool _failureReported;
 
     internal AnalyticsJournal(string? folder, bool enabled, LogBook log, long maxFileBytes = MaxFileBytes)
@@ -75,23 +76,23 @@ public sealed class AnalyticsJournal : IFrameSystem
             return;
         }
         _lineBuffer.ResetWrittenCount();
-        using (var json = new Utf8JsonWriter(_lineBuffer))
+        var json = _json ??= new Utf8JsonWriter(_lineBuffer);
+        json.Reset(_lineBuffer);
+        json.WriteStartObject();
+        json.WriteString("time", WallClock.UtcNow);
+        json.WriteString("session", SessionId);
+        json.WriteString("kind", kind);
+        if (status is null)
         {
-            json.WriteStartObject();
-            json.WriteString("time", WallClock.UtcNow);
-            json.WriteString("session", SessionId);
-            json.WriteString("kind", kind);
-            if (status is null)
-            {
-                json.WriteNull("status");
-            }
-            else
-            {
-                json.WriteString("status", status);
-            }
-            json.WriteString("identifier", identifier);
-            json.WriteEndObject();
+            json.WriteNull("status");
         }
+        else
+        {
+            json.WriteString("status", status);
+        }
+        json.WriteString("identifier", identifier);
+        json.WriteEndObject();
+        json.Flush();
         _pending.Add(Encoding.UTF8.GetString(_lineBuffer.WrittenSpan));
     }
 
@@ -103,7 +104,8 @@ public sealed class AnalyticsJournal : IFrameSystem
         return _writer is null || _writer.WaitUntilIdle(timeout);
     }
 
-    void IFrameSystem.FrameEnded()
+    /// <summary>The frame's analytics phase: the frame's events go to the background writer; a failed write is reported once.</summary>
+    internal void HandOverFrame()
     {
         HandOver();
         if (_writer?.TakeFailure() is { } reason && !_failureReported)
@@ -113,10 +115,11 @@ public sealed class AnalyticsJournal : IFrameSystem
         }
     }
 
-    void IFrameSystem.Shutdown()
+    internal void Shutdown()
     {
         HandOver();
         _writer?.Close(_closeTimeout);
+        _json?.Dispose();
     }
 
     private void HandOver()

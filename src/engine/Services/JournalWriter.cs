@@ -8,7 +8,7 @@ namespace Engine.Services;
 
 /// <summary>
 /// Appends lines to a file on a background thread of its own, started with the first batch. The file is capped:
-/// a batch that would take it past <see cref="MaxFileBytes"/> first moves it to the older file's name (replacing
+/// a line that would take it past the given size first moves it to the older file's name (replacing
 /// the one there), so the two together never hold much more than twice the cap. A batch that cannot be written
 /// is lost; the main thread learns of it through <see cref="TakeFailure"/>.
 /// </summary>
@@ -32,8 +32,6 @@ internal sealed class JournalWriter
         _olderPath = olderPath;
         _maxFileBytes = maxFileBytes;
     }
-
-    public long MaxFileBytes => _maxFileBytes;
 
     /// <summary>Hands the lines over; the caller's list may be reused at once.</summary>
     public void Enqueue(List<string> lines)
@@ -133,20 +131,25 @@ internal sealed class JournalWriter
 
     private void Write(List<string> lines)
     {
-        var bytes = new MemoryStream();
-        foreach (var line in lines)
-        {
-            var encoded = Encoding.UTF8.GetBytes(line);
-            bytes.Write(encoded);
-            bytes.WriteByte((byte)'\n');
-        }
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        var file = new FileInfo(_path);
-        if (file.Exists && file.Length > 0 && file.Length + bytes.Length > _maxFileBytes)
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        try
         {
-            File.Move(_path, _olderPath, overwrite: true);
+            foreach (var line in lines)
+            {
+                var bytes = Encoding.UTF8.GetBytes(line + "\n");
+                if (stream.Length > 0 && stream.Length + bytes.Length > _maxFileBytes)
+                {
+                    stream.Dispose();
+                    File.Move(_path, _olderPath, overwrite: true);
+                    stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                }
+                stream.Write(bytes);
+            }
         }
-        using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        stream.Write(bytes.GetBuffer(), 0, (int)bytes.Length);
+        finally
+        {
+            stream.Dispose();
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Engine.Services;
 /// shipped game; a setting so that the retry path can be tried in the real executable), every later one
 /// succeeds.
 /// </summary>
-public sealed class LocalSocialNetwork : ISocialNetwork, IFrameSystem
+public sealed class LocalSocialNetwork : ISocialNetwork, IDeliversReplies
 {
     private readonly List<Action> _due = new();
     private readonly List<Action> _delivering = new();
@@ -42,7 +42,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork, IFrameSystem
     /// Settles the attempts asked for before this frame, in order. An attempt asked for by a callback belongs to
     /// this frame and is settled at the next, so retries run at most once a frame.
     /// </summary>
-    void IFrameSystem.FrameStarted()
+    void IDeliversReplies.DeliverReplies()
     {
         if (_due.Count == 0)
         {

@@ -26,7 +26,7 @@ namespace Engine.Tweening;
 /// allocates nothing once the pool has grown to the number playing at once.
 /// </para>
 /// </summary>
-public sealed partial class TweenEngine : IFrameSystem
+public sealed partial class TweenEngine
 {
     private readonly FrameClock _clock;
     private readonly LogBook _log;
@@ -147,10 +147,8 @@ public sealed partial class TweenEngine : IFrameSystem
         return killed;
     }
 
-    void IFrameSystem.RoutinesRan() => AdvanceAll();
-
     /// <summary>The run ends: every tween dies without callbacks, so handles kept beyond the run are stale.</summary>
-    void IFrameSystem.Shutdown()
+    internal void Shutdown()
     {
         for (var i = 0; i < _active.Count; i++)
         {
@@ -214,7 +212,8 @@ public sealed partial class TweenEngine : IFrameSystem
         }
     }
 
-    private void AdvanceAll()
+    /// <summary>The frame's tween phase: every playing tween steps once.</summary>
+    internal void AdvanceAll()
     {
         var scaled = _clock.FrameDelta;
         var real = _clock.UnscaledDelta;

@@ -17,7 +17,7 @@ public sealed partial class UISystem
     /// frames shows both). The release hit-test runs after the up notification, so a handler that hides
     /// its page is already seen by the click check.
     /// </summary>
-    private void DispatchPointer()
+    internal void DispatchPointer()
     {
         if (_pressEnded)
         {

@@ -15,7 +15,7 @@ namespace Engine.UI;
 /// even when nothing on it receives pointer notifications or its groups are not interactable.
 /// </para>
 /// </summary>
-public sealed partial class UISystem : IFrameSystem
+public sealed partial class UISystem
 {
     private readonly InputState _input;
     private readonly LogBook _log;
@@ -87,8 +87,6 @@ public sealed partial class UISystem : IFrameSystem
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
-
-    void IFrameSystem.FrameStarted() => DispatchPointer();
 
     /// <summary>Orders the canvases by sort order, keeping activation order among equals (a stable insertion sort).</summary>
     private void SortCanvases()

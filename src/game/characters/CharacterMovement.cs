@@ -132,7 +132,7 @@ public partial class CharacterMovement : Component, IModifierReceiver, IGameStat
         {
             return;
         }
-        var physics = EngineRuntime.Current!.Physics;
+        var physics = PhysicsQueries.World;
         var layer = physics.Layers.NameToLayer(_groundLayer);
         if (layer < 0)
         {

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Bedrock;
 using Engine;
+using Engine.Physics;
 
 namespace Kestrel;
 
@@ -66,9 +67,8 @@ public class CoinsZone : Component, IDataUpdated
         var zone = Transform;
         var rowStart = zone.TransformPoint(new Vector3(x, 0f, z0));
         var origin = rowStart with { Y = zone.Position.Y };
-        var physics = EngineRuntime.Current!.Physics;
-        var layer = physics.Layers.NameToLayer(_groundLayer);
-        if (layer >= 0 && physics.Raycast(origin, -Vector3.UnitY, ProbeLength, 1 << layer, out var hit))
+        var layer = PhysicsQueries.NameToLayer(_groundLayer);
+        if (layer >= 0 && PhysicsQueries.Raycast(origin, -Vector3.UnitY, ProbeLength, 1 << layer, out var hit))
         {
             return zone.InverseTransformPoint(hit.Point).Y + CoinLift;
         }

@@ -16,7 +16,7 @@ public static class ListExtension
     /// <summary>Fisher-Yates in place: while n &gt; 1, draw k from 0 to n - 1, decrease n, swap items k and n.</summary>
     public static void Shuffle<T>(this IList<T> list)
     {
-        var random = _random ??= new RandomSource(EngineRuntime.Current!.ClockSeed);
+        var random = _random ??= new RandomSource(SharedRandom.ClockSeed);
         var n = list.Count;
         while (n > 1)
         {

@@ -27,7 +27,7 @@ public class GameManager : Component
     /// Every live component on an active scene object that is a <typeparamref name="T"/>, in the scene's
     /// creation order, in a new list.
     /// </summary>
-    public static List<T> GetAllObjectsOfType<T>() where T : class => EngineRuntime.Current!.Scene.FindAll<T>();
+    public static List<T> GetAllObjectsOfType<T>() where T : class => SceneLookup.FindAll<T>();
 
     /// <summary>
     /// Reports and broadcasts <paramref name="gameState"/> unless it is the current state. A trackable that asks

@@ -53,7 +53,7 @@ public class WinScreen : Component
         if (_unlockLocation is not null)
         {
             // Not kept: a later activation leaves this fade running.
-            Tweens.DelayedCall(UnlockDelay, _showUnlockLocation ??= ShowUnlockLocation).SetTiming(TweenTiming.Scaled);
+            Tweens.DelayedCall(this, UnlockDelay, _showUnlockLocation ??= ShowUnlockLocation).SetTiming(TweenTiming.Scaled);
         }
     }
 

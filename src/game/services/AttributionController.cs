@@ -10,23 +10,18 @@ namespace Kestrel;
 /// </summary>
 public class AttributionController : Component
 {
-    [field: ClearedOnRuntimeStart]
-    public static AttributionController? Instance { get; private set; }
+    [ClearedOnRuntimeStart]
+    private static AttributionController? _instance;
+
+    /// <summary>The one controller; null before start-up has created it and once it is destroyed.</summary>
+    public static AttributionController? Instance => Singleton.Held(_instance);
 
     /// <summary>Gets the client for the configured API key and connects it.</summary>
     public void AttributionConnect() =>
-        EngineRuntime.Current!.Attribution.GetClient(BedrockSettings.Instance.attributionApiKey).Connect();
+        RuntimeServices.Attribution.GetClient(BedrockSettings.Instance.attributionApiKey).Connect();
 
-    protected override void OnCreated()
-    {
-        if (Instance.IsAlive())
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
-    }
+    protected override void OnCreated() =>
+        Singleton.Claim(ref _instance, this, SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads);
 
     protected override void OnFirstFrame() => AttributionConnect();
 

@@ -16,7 +16,7 @@ public class AttributionInitializer : ServiceInitializer
         if (!AttributionApiKey.IsWellFormed(BedrockSettings.Instance.attributionApiKey))
         {
             // A game that cannot start should not sit on its loading screen.
-            EngineRuntime.Current!.App.Quit();
+            RuntimeServices.App.Quit();
             AttributionApiKey.Validate(BedrockSettings.Instance.attributionApiKey);
         }
         if (_controllerTemplate is null)

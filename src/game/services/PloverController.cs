@@ -19,9 +19,11 @@ public class PloverController : Component, IPloverController
     [ClearedOnRuntimeStart]
     private static bool _gameStartCalled;
 
+    [ClearedOnRuntimeStart]
+    private static PloverController? _instance;
+
     /// <summary>The registered controller; null before start-up has created one.</summary>
-    [field: ClearedOnRuntimeStart]
-    public static IPloverController? Instance { get; private set; }
+    public static IPloverController? Instance => Singleton.Held(_instance);
 
     /// <summary>Sends "game_start" the first time it is called in the run, on whichever controller; later calls do nothing.</summary>
     public void AnalyticsSendGameStart()
@@ -49,14 +51,11 @@ public class PloverController : Component, IPloverController
 
     protected override void OnCreated()
     {
-        if (Instance is EngineObject registered && registered.IsAlive())
+        if (!Singleton.Claim(ref _instance, this, SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads))
         {
-            SceneObject.Destroy();
             return;
         }
-        Instance = this;
-        SceneObject.KeepAcrossSceneLoads();
     }
 
-    private static IAnalyticsService Analytics => EngineRuntime.Current!.Analytics;
+    private static IAnalyticsService Analytics => RuntimeServices.Analytics;
 }

@@ -35,7 +35,7 @@ public class PloverInitializer : ServiceInitializer
         }
         if (BedrockSettings.Instance.analyticsEnabled)
         {
-            EngineRuntime.Current!.Analytics.Initialize();
+            RuntimeServices.Analytics.Initialize();
         }
         else
         {
@@ -49,7 +49,7 @@ public class PloverInitializer : ServiceInitializer
 
     /// <summary>Asks the social network to initialise, with <see cref="OnSocialSdkInitialized"/> as its completion callback.</summary>
     public void InitializeSocialSdk() =>
-        EngineRuntime.Current!.SocialNetwork.Initialize(_onSocialSdkInitialized ??= OnSocialSdkInitialized);
+        RuntimeServices.SocialNetwork.Initialize(_onSocialSdkInitialized ??= OnSocialSdkInitialized);
 
     /// <summary>
     /// The social network's report: ready, or another attempt at once. Without delay or limit, as the network
@@ -57,7 +57,7 @@ public class PloverInitializer : ServiceInitializer
     /// </summary>
     public void OnSocialSdkInitialized()
     {
-        var social = EngineRuntime.Current!.SocialNetwork;
+        var social = RuntimeServices.SocialNetwork;
         if (social.IsInitialized)
         {
             social.ReportActivation();

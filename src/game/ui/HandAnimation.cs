@@ -40,7 +40,7 @@ public sealed class HandAnimation : Component
         _punchLeft ??= PunchLeftArrow;
         _punchRight ??= PunchRightArrow;
 
-        var sweep = Tweens.Sequence();
+        var sweep = Tweens.Sequence(this);
         var local = hand.LocalPosition;
         hand.LocalPosition = new Vector3(-max, local.Y, local.Z);
         sweep.Append(hand.TweenLocalX(max, time).SetEase(Ease.Linear).OnComplete(_punchRight));
@@ -52,7 +52,7 @@ public sealed class HandAnimation : Component
         {
             return;
         }
-        var ripple = Tweens.Sequence();
+        var ripple = Tweens.Sequence(this);
         var step = time / lines.Length;
         for (var i = 0; i < lines.Length; i++)
         {

@@ -57,7 +57,7 @@ public sealed class ProgressBar : Component
 
     protected override void OnFrame()
     {
-        var input = EngineRuntime.Current!.Input;
+        var input = GameInput.State;
         if (input.WasKeyPressed(Key.Up))
         {
             SetValue(_value + KeyStep, KeyDuration);

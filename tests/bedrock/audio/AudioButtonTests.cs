@@ -42,7 +42,7 @@ public sealed class AudioButtonTests
             r.SizeDelta = Vector2.Zero;
         });
         element.Add<Image>();
-        element.Add<AudioButton>().AudioClip = clip;
+        element.Add<AudioButton>(button => button._audioClip = clip);
         return rect.GetScreenRect().Center;
     }
 

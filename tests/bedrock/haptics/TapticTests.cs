@@ -26,7 +26,7 @@ public sealed class TapticTests
         var button = ButtonAt(new Vector2(100, 100));
         if (kind is { } set)
         {
-            button.TapticType = set;
+            button._tapticType = set;
         }
 
         host.Input.PointerDown(new Vector2(60, 60));

@@ -11,9 +11,11 @@ public sealed class PoolsManagerTests
     public void Templates_are_pooled_by_their_type_strings_and_bad_ones_are_reported_and_skipped()
     {
         using var host = new HeadlessHost();
-        var manager = new SceneObject("Pools").Add<PoolsManager>(m => m.Configure(
-            [Typed("Hammer", "Hammer"), null, Untyped("Plain"), Typed("Hammer", "Other"), Typed("Mill", "Mill")],
-            initialCountPerType: 2));
+        var manager = new SceneObject("Pools").Add<PoolsManager>(m =>
+        {
+            m._objectsForPooling = [Typed("Hammer", "Hammer"), null, Untyped("Plain"), Typed("Hammer", "Other"), Typed("Mill", "Mill")];
+            m._initialCountPerType = 2;
+        });
 
         Assert.Equal(["Hammer", "Mill"], manager.AvailableTypes);
         Assert.True(host.Log.Contains(LogLevel.Error, "No type found on template 'Plain'"));
@@ -34,7 +36,7 @@ public sealed class PoolsManagerTests
         using var host = new HeadlessHost();
         var owner = new SceneObject("Pools");
         new SceneObject("stray", owner);
-        var manager = owner.Add<PoolsManager>(m => m.Configure([Typed("Mill", "Mill")]));
+        var manager = owner.Add<PoolsManager>(m => m._objectsForPooling = [Typed("Mill", "Mill")]);
 
         Assert.False(manager.Enabled);
         Assert.Empty(manager.AvailableTypes);

@@ -132,6 +132,42 @@ public sealed class NavMeshSurfaceTests
     }
 
     [Fact]
+    public void Rebake_into_the_earlier_data_matches_a_fresh_bake_as_the_course_shrinks_and_grows()
+    {
+        using var host = new HeadlessHost();
+        var root = Course.Gap();
+        var bridge = Course.Slab(root, -1f, 1f, 9f, 14f, name: "helper bridge");
+        var extension = Course.Slab(root, -6f, 6f, 23f, 60f, name: "extension");
+        var rebaked = root.Add<NavMeshSurface>(s => s.AgentRadius = Course.Radius);
+        var fresh = root.Add<NavMeshSurface>(s => s.AgentRadius = Course.Radius);
+        rebaked.Bake();
+
+        foreach (var (bridgeShown, extended) in new[] { (false, false), (true, true), (false, true) })
+        {
+            bridge.SetActive(bridgeShown);
+            extension.SetActive(extended);
+            rebaked.Bake();
+            fresh.RemoveData();
+            fresh.Bake();
+
+            Assert.Equal(fresh.RegionCount, rebaked.RegionCount);
+            Assert.Equal(fresh.WalkableCellCount, rebaked.WalkableCellCount);
+            Assert.Equal(fresh.BoundsMin, rebaked.BoundsMin);
+            Assert.Equal(fresh.BoundsMax, rebaked.BoundsMax);
+            for (var i = 0; i < fresh.RegionCount; i++)
+            {
+                Assert.Equal(fresh.GetRegion(i), rebaked.GetRegion(i));
+            }
+            var expected = new NavMeshPath();
+            var actual = new NavMeshPath();
+            fresh.CalculatePath(new Vector3(0f, 0f, 2f), new Vector3(3f, 0f, 50f), expected);
+            rebaked.CalculatePath(new Vector3(0f, 0f, 2f), new Vector3(3f, 0f, 50f), actual);
+            Assert.Equal(expected.Status, actual.Status);
+            Assert.Equal(expected.Corners.ToArray(), actual.Corners.ToArray());
+        }
+    }
+
+    [Fact]
     public void Removed_data_serves_no_query_and_a_rebake_brings_it_back()
     {
         using var host = new HeadlessHost();

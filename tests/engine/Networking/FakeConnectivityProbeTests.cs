@@ -140,6 +140,25 @@ public sealed class FakeConnectivityProbeTests
     }
 
     [Fact]
+    public void A_released_echo_is_sent_again_as_the_next_request_with_fresh_readings()
+    {
+        using var host = new HeadlessHost();
+        host.Network.SetReply(Address, 0);
+        var first = host.Runtime.Network.SendEcho(Address);
+        host.RunFrames(3);
+        Assert.True(first.IsDone);
+        first.Release();
+
+        host.Network.SetNoReply("192.0.2.8");
+        var second = host.Runtime.Network.SendEcho("192.0.2.8");
+        host.RunFrames(6);
+
+        Assert.Same(first, second);
+        Assert.Equal(("192.0.2.8", false, false, 100), (second.Address, second.IsReleased, second.IsDone, second.ElapsedMilliseconds));
+        Assert.Equal(1, host.Network.UnreleasedEchoCount);
+    }
+
+    [Fact]
     public void Scripting_an_address_that_is_not_an_ip_address_is_refused()
     {
         var probe = new FakeConnectivityProbe();

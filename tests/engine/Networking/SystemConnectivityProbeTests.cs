@@ -23,6 +23,26 @@ public sealed class SystemConnectivityProbeTests
         Assert.Equal(IPAddress.Loopback, Assert.Single(resolution.Addresses));
     }
 
+    [Fact]
+    public void A_handle_started_again_forgets_its_last_answer_until_the_new_one_arrives()
+    {
+        using var host = new HeadlessHost();
+        var probe = new SystemConnectivityProbe();
+        var resolution = new HostResolution();
+        Assert.False(resolution.IsDone);
+        probe.ResolveHost("127.0.0.1", resolution);
+        host.RunUntil(() => resolution.IsDone, maxFrames: 100, "the loopback resolution");
+
+        probe.ResolveHost("", resolution);
+        var beforeTheNextFrame = (resolution.IsDone, resolution.Addresses.Count, resolution.Error, resolution.HostName);
+        host.RunFrame();
+
+        Assert.Equal((false, 0, null, ""), beforeTheNextFrame);
+        Assert.True(resolution.IsDone);
+        Assert.IsType<ArgumentException>(resolution.Error);
+        Assert.Empty(resolution.Addresses);
+    }
+
     public static TheoryData<string> NamesThatAreNoHostNames =>
         new() { "", "   ", new string('a', SystemConnectivityProbe.MaxHostNameLength + 1) };
 

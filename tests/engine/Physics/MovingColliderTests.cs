@@ -94,14 +94,25 @@ public sealed class MovingColliderTests
         Assert.True(MathF.Abs(knocked.X) > 1f, $"the racer moved only by {knocked}");
     }
 
-    [Fact]
-    public void Course_piece_without_a_body_teleported_by_code_is_hit_by_a_ray_cast_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Course_piece_without_a_body_teleported_by_code_is_hit_by_a_ray_cast_at_once(bool byItsChunk)
     {
         using var host = new HeadlessHost();
+        var chunk = new SceneObject("chunk");
         var piece = Box("piece", new Vector3(0f, -0.25f, 0f), new Vector3(4f, 0.5f, 10f));
+        piece.Transform.SetParent(chunk.Transform);
         host.RunFrames(3);
 
-        piece.Transform.Position = new Vector3(0f, -0.25f, 100f);
+        if (byItsChunk)
+        {
+            chunk.Transform.Position = new Vector3(0f, 0f, 100f);
+        }
+        else
+        {
+            piece.Transform.Position = new Vector3(0f, -0.25f, 100f);
+        }
         var hitThere = host.Runtime.Physics.Raycast(new Vector3(0f, 2f, 100f), -Vector3.UnitY, 5f, PhysicsLayers.AllLayers, out var hit);
         var hitHere = host.Runtime.Physics.Raycast(new Vector3(0f, 2f, 0f), -Vector3.UnitY, 5f, PhysicsLayers.AllLayers, out _);
 
@@ -134,5 +145,57 @@ public sealed class MovingColliderTests
         Assert.True(hit);
         Assert.Equal(stoppedAt.X, below.Point.X, 0.001f);
         Assert.Equal(4.5f, below.Distance, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(true, true, 60)]
+    [InlineData(true, false, 60)]
+    [InlineData(false, true, 60)]
+    [InlineData(false, false, 60)]
+    [InlineData(true, true, 144)]
+    [InlineData(false, false, 144)]
+    [InlineData(true, false, 30)]
+    [InlineData(false, true, 30)]
+    public void Element_turned_or_slid_by_code_every_frame_has_a_steady_velocity_at_every_step(bool turning, bool kinematicBody, int framesPerSecond)
+    {
+        using var host = new HeadlessHost { FrameTime = 1f / framesPerSecond };
+        var element = Box("element", new Vector3(0f, 1f, 0f), new Vector3(4f, 0.5f, 0.5f));
+        if (kinematicBody)
+        {
+            element.SceneObject.Add<RigidBody>(body => body.IsKinematic = true);
+        }
+        // A drum turning a quarter turn per second about z, or a platform sliding at 1.5 m/s along x; a ground
+        // probe cast after each write takes the new pose in early, as racers' probes do.
+        EveryFrame(element.SceneObject, dt =>
+        {
+            if (turning)
+            {
+                element.Transform.Rotate(new Vector3(0f, 0f, 90f * dt));
+            }
+            else
+            {
+                element.Transform.Position += new Vector3(1.5f * dt, 0f, 0f);
+            }
+            host.Runtime.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, PhysicsLayers.AllLayers, out _);
+        });
+        var expected = turning ? new Vector3(0f, 0f, MathF.PI / 2f) : new Vector3(1.5f, 0f, 0f);
+        var steps = 0;
+        var worst = 0f;
+        // Read in each step's hook: the velocities the previous step ran with. The first steps start the motion.
+        EveryStep(element.SceneObject, () =>
+        {
+            if (++steps <= 3)
+            {
+                return;
+            }
+            var body = element.Registration!.Body!.Body;
+            Vector3 velocity = turning ? body.AngularVelocity : body.Velocity;
+            worst = MathF.Max(worst, Vector3.Distance(velocity, expected) / expected.Length());
+        });
+
+        host.RunFrames(2 * framesPerSecond);
+
+        Assert.True(steps > 90, $"only {steps} steps ran");
+        Assert.True(worst < 0.02f, $"the velocity strayed by {worst:P1} from {expected}");
     }
 }

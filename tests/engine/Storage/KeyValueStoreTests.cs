@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text;
+using System.Threading;
 using Engine.Testing;
 using Xunit;
 
@@ -235,29 +236,60 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.True(File.Exists(store.FilePath));
     }
 
-    [Fact]
-    public void A_crash_between_the_temp_write_and_the_rename_leaves_the_old_file_which_a_new_store_reads()
+    [Theory]
+    [InlineData(CrashPoint.BeforeTempWrite)]
+    [InlineData(CrashPoint.HalfwayThroughTempWrite)]
+    [InlineData(CrashPoint.BeforeRename)]
+    [InlineData(CrashPoint.BeforeFolderSync)]
+    public void A_crash_at_any_step_of_a_write_leaves_a_complete_snapshot_that_a_new_store_reads(CrashPoint point)
     {
         var first = Open();
         first.SetInt("level", 1);
         first.Flush();
-        var oldBytes = File.ReadAllBytes(first.FilePath!);
+        first.Dispose();
 
-        var crashing = Open(new ScriptedFileSystem { CrashBeforeReplace = new SimulatedCrash() });
+        var files = new ScriptedFileSystem { Crash = point };
+        var crashing = Open(files);
         crashing.SetInt("level", 2);
-        Assert.Throws<SimulatedCrash>(crashing.Flush);
-        var temp = crashing.FilePath + ".tmp";
-        Assert.True(File.Exists(temp));
-        Assert.Equal(oldBytes, File.ReadAllBytes(crashing.FilePath!));
+        crashing.FlushInBackground();
+        Assert.True(files.Crashed.Wait(TimeSpan.FromSeconds(10)), "the writer never reached the crash point");
 
         var afterRestart = Open();
-        Assert.Equal(1, afterRestart.GetInt("level"));
-        Assert.False(File.Exists(temp));
+        Assert.Equal(point == CrashPoint.BeforeFolderSync ? 2 : 1, afterRestart.GetInt("level"));
+        Assert.False(File.Exists(afterRestart.FilePath + ".tmp"));
         Assert.DoesNotContain(_log.Entries, static entry => entry.Level != LogLevel.Info);
     }
 
     [Fact]
-    public void A_failed_write_warns_once_keeps_the_changes_pending_and_a_later_flush_writes_them()
+    public void The_frame_only_hands_over_its_changes_and_a_slow_disk_writes_the_latest_state_next()
+    {
+        using var slowDisk = new ManualResetEventSlim();
+        var files = new ScriptedFileSystem { SlowDisk = slowDisk };
+        var store = Open(files);
+        store.SetInt("level", 1);
+        store.FlushInBackground();
+        Assert.True(files.WriteStarted.Wait(TimeSpan.FromSeconds(10)));
+        for (var frame = 2; frame <= 5; frame++)
+        {
+            store.SetInt("level", frame);
+            store.SetString("note", "frame " + frame);
+            store.FlushInBackground();
+        }
+        store.DeleteKey("note");
+        store.FlushInBackground();
+        Assert.Equal(0, files.Writes);
+
+        slowDisk.Set();
+        store.Flush();
+
+        Assert.Equal(2, files.Writes);
+        var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("level"));
+        Assert.False(reopened.HasKey("note"));
+    }
+
+    [Fact]
+    public void A_failed_write_warns_once_says_why_saves_stop_and_a_later_flush_writes_the_changes()
     {
         var files = new ScriptedFileSystem { WriteFailure = new IOException("disk full") };
         var store = Open(files);
@@ -266,17 +298,43 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("b", 2);
         store.Flush();
 
-        Assert.True(store.IsDirty);
         var warning = Assert.Single(_log.Entries, static entry => entry.Level == LogLevel.Warning);
         Assert.Contains(store.FilePath!, warning.Message, StringComparison.Ordinal);
         Assert.Contains("disk full", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("disk full", store.SaveProblem, StringComparison.Ordinal);
 
         files.WriteFailure = null;
         store.Flush();
-        Assert.False(store.IsDirty);
+        Assert.Null(store.SaveProblem);
         var reopened = Open();
         Assert.Equal(1, reopened.GetInt("a"));
         Assert.Equal(2, reopened.GetInt("b"));
+    }
+
+    [Fact]
+    public void A_value_too_large_for_the_file_is_refused_when_set_and_later_saves_go_on()
+    {
+        var store = Open();
+        store.SetString("name", "Ann");
+        var huge = new string('x', KeyValueStore.MaxFileBytes);
+
+        var refused = Assert.Throws<ArgumentException>(() => store.SetString("essay", huge));
+        Assert.Contains("too large to store", refused.Message, StringComparison.Ordinal);
+        Assert.False(store.HasKey("essay"));
+        Assert.Throws<ArgumentException>(() => store.SetString("name", huge));
+        Assert.Equal("Ann", store.GetString("name"));
+
+        // Escaped characters count at their written size: a fifth of the limit in control characters does not fit.
+        Assert.Throws<ArgumentException>(() => store.SetString("bells", new string('\a', KeyValueStore.MaxFileBytes / 5)));
+        store.SetString("long", new string('y', KeyValueStore.MaxFileBytes - 1024));
+        store.SetInt("level", 3);
+        store.Flush();
+
+        Assert.DoesNotContain(_log.Entries, static entry => entry.Level != LogLevel.Info);
+        Assert.True(new FileInfo(store.FilePath!).Length <= KeyValueStore.MaxFileBytes);
+        var reopened = Open();
+        Assert.Equal(3, reopened.GetInt("level"));
+        Assert.Equal(KeyValueStore.MaxFileBytes - 1024, reopened.GetString("long").Length);
     }
 
     [Fact]
@@ -319,6 +377,7 @@ public sealed class KeyValueStoreTests : IDisposable
             host.Runtime.Store.SetInt("Level", 3);
             host.RunFrame();
             Assert.False(host.Runtime.Store.IsDirty);
+            host.Runtime.Store.Flush();
             Assert.Equal(3, Open().GetInt("Level"));
 
             host.Runtime.Store.SetFloat("Score", 10f);

@@ -1,37 +1,38 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Text;
 
 namespace Engine;
 
 /// <summary>
 /// The runtime's log: every entry at or above <see cref="MinimumLevel"/> goes to the console (errors and
 /// warnings to standard error), to the log file when one is set, and to a bounded in-memory list that
-/// tests read back.
+/// tests read back. A warning or error identical to an earlier one is written in full once, then counted and
+/// summarised at most once a minute. Writing to the log never throws: a file that cannot be written is given
+/// up with one line on the console. Safe to write from any thread (the store's writer reports from its own).
 /// </summary>
-public sealed class LogBook : IDisposable
+public sealed partial class LogBook : IDisposable
 {
     private const int MemoryCapacity = 4096;
 
     private readonly Queue<LogEntry> _recent = new();
+    private readonly object _gate = new();
     private readonly bool _toConsole;
     private readonly Func<long> _frame;
-    private StreamWriter? _file;
+    private readonly LogRepeats _repeats;
 
-    internal LogBook(LogLevel minimumLevel, bool toConsole, Func<long> frame)
+    internal LogBook(LogLevel minimumLevel, bool toConsole, Func<long> frame, Func<DateTime>? now = null)
     {
         MinimumLevel = minimumLevel;
         _toConsole = toConsole;
         _frame = frame;
+        _now = now ?? (static () => WallClock.Now);
+        _repeats = new LogRepeats(_now);
     }
 
     public LogLevel MinimumLevel { get; set; }
 
-    /// <summary>The log file, or null when the log is not written to disk.</summary>
-    public string? FilePath { get; private set; }
-
-    /// <summary>The most recent entries (up to 4096), oldest first.</summary>
+    /// <summary>The most recent entries (up to 4096), oldest first, repeats included.</summary>
     public IReadOnlyCollection<LogEntry> Entries => _recent;
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -46,42 +47,38 @@ public sealed class LogBook : IDisposable
 
     public bool Contains(LogLevel level, string fragment)
     {
-        foreach (var entry in _recent)
+        lock (_gate)
         {
-            if (entry.Level == level && entry.Message.Contains(fragment, StringComparison.Ordinal))
+            foreach (var entry in _recent)
             {
-                return true;
+                if (entry.Level == level && entry.Message.Contains(fragment, StringComparison.Ordinal))
+                {
+                    return true;
+                }
             }
+            return false;
         }
-        return false;
     }
 
-    public void Clear() => _recent.Clear();
-
-    /// <summary>Starts writing to <paramref name="path"/> (replacing an older log). Failure to open it is reported once, not thrown.</summary>
-    internal void OpenFile(string path)
+    public void Clear()
     {
-        try
+        lock (_gate)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
-            FilePath = path;
-            _file.WriteLine($"Kestrel log, started {WallClock.Now:yyyy-MM-dd HH:mm:ss}");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _file = null;
-            Warning($"The log file '{path}' could not be opened ({exception.Message}); logging to the console only.");
+            _recent.Clear();
         }
     }
 
+    /// <summary>Writes the counts of repeats not yet summarised and closes the file.</summary>
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_gate)
+        {
+            foreach (var summary in _repeats.TakeAll())
+            {
+                Output(summary.Level, summary.Line);
+            }
+            CloseFile();
+        }
     }
 
     private void Write(LogLevel level, string message)
@@ -91,17 +88,44 @@ public sealed class LogBook : IDisposable
             return;
         }
         var entry = new LogEntry(level, message, _frame());
-        if (_recent.Count == MemoryCapacity)
+        lock (_gate)
         {
-            _recent.Dequeue();
+            if (_recent.Count == MemoryCapacity)
+            {
+                _recent.Dequeue();
+            }
+            _recent.Enqueue(entry);
+            if (level == LogLevel.Info)
+            {
+                Output(level, Format(entry));
+                return;
+            }
+            switch (_repeats.Note(entry, out var summary))
+            {
+                case LogRepeats.Verdict.First:
+                    Output(level, Format(entry));
+                    break;
+                case LogRepeats.Verdict.Summarise:
+                    Output(level, Format(entry with { Message = summary! }));
+                    break;
+            }
         }
-        _recent.Enqueue(entry);
-        var line = Format(entry);
+    }
+
+    private void Output(LogLevel level, string line)
+    {
         if (_toConsole)
         {
-            (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            try
+            {
+                (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+            }
+            catch (Exception exception) when (exception is IOException or ObjectDisposedException)
+            {
+                // A closed console is no reason to stop the game.
+            }
         }
-        _file?.WriteLine(line);
+        WriteToFile(line);
     }
 
     private static string Format(LogEntry entry)

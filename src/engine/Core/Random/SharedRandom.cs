@@ -15,4 +15,7 @@ public static class SharedRandom
     public static float Value => Source.Value;
 
     public static void Reseed(int seed) => Source.Reseed(seed);
+
+    /// <inheritdoc cref="RuntimeOptions.ClockSeed"/>
+    public static int ClockSeed => EngineRuntime.Running.ClockSeed;
 }

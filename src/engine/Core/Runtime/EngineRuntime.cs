@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using Engine.Audio;
 using Engine.Haptics;
@@ -12,13 +11,14 @@ namespace Engine;
 /// <summary>
 /// Owns everything of one run: the scene, clocks, random generator, scenes, application state, resources,
 /// log, key-value store and input, and steps frames. One runtime is current at a time
-/// (<see cref="Current"/>); creating it clears the statics marked <see cref="ClearedOnRuntimeStartAttribute"/>.
+/// (<see cref="Current"/>), and one per data folder across processes (<see cref="DataFolderLock"/>); creating it clears the statics marked <see cref="ClearedOnRuntimeStartAttribute"/>.
 /// </summary>
 public sealed partial class EngineRuntime : IDisposable
 {
-    private readonly List<IFrameSystem> _systems = new();
     private readonly IInputSource? _inputSource;
     private readonly IFrameRenderer? _renderer;
+    private readonly IDeliversReplies? _socialReplies;
+    private readonly DataFolderLock? _folderLock;
     private bool _disposed;
 
     public EngineRuntime(RuntimeOptions? options = null)
@@ -28,6 +28,8 @@ public sealed partial class EngineRuntime : IDisposable
         {
             throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
         }
+        // Before the log opens its file: a second run must not touch the first one's files.
+        _folderLock = options.DataDirectory is null ? null : DataFolderLock.Acquire(options.DataDirectory);
         StaticState.ClearAll();
         Current = this;
 
@@ -47,26 +49,22 @@ public sealed partial class EngineRuntime : IDisposable
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         Store = new KeyValueStore(options.DataDirectory, Log);
         Input = new InputState();
-        AddSystem(UI = new UI.UISystem(Input, Log));
-        AddSystem(Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed));
-        AddSystem(Tweens = new Tweening.TweenEngine(Clock, Log));
-        AddSystem(Navigation = new Navigation.NavigationSystem(Clock));
+        UI = new UI.UISystem(Input, Log);
+        Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed);
+        Tweens = new Tweening.TweenEngine(Clock, Log);
+        Navigation = new Navigation.NavigationSystem(Clock);
         _inputSource = options.Input;
         _renderer = options.Renderer;
         Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
-        AddSystem(Audio);
         Haptics = options.Haptics ?? new RecordingHapticsDevice();
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
         ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
-        AddSystem(AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log));
+        AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log);
         Analytics = options.Analytics ?? new LocalAnalyticsService(AnalyticsJournal);
         SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
-        if (SocialNetwork is IFrameSystem socialFrames)
-        {
-            AddSystem(socialFrames);
-        }
+        _socialReplies = SocialNetwork as IDeliversReplies;
         Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
-        AddSystem(Physics = new PhysicsWorld(Clock, Log));
+        Physics = new PhysicsWorld(Clock, Log);
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
@@ -139,8 +137,6 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>When on, components' debug-shape hooks run before drawing.</summary>
     public bool DebugDrawEnabled { get; set; }
 
-    internal void AddSystem(IFrameSystem system) => _systems.Add(system);
-
     public void Dispose()
     {
         if (_disposed)
@@ -148,17 +144,20 @@ public sealed partial class EngineRuntime : IDisposable
             return;
         }
         _disposed = true;
-        foreach (var system in _systems)
-        {
-            system.Shutdown();
-        }
+        Rendering.Shutdown();
+        Tweens.Shutdown();
+        Navigation.Shutdown();
+        Audio.Shutdown();
+        AnalyticsJournal.Shutdown();
+        Physics.Shutdown();
         try
         {
-            Store.Flush();
+            Store.Dispose();
         }
         finally
         {
             Log.Dispose();
+            _folderLock?.Dispose();
             if (Current == this)
             {
                 Current = null;

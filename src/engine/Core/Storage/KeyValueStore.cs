@@ -1,41 +1,61 @@
 using System;
-using System.Buffers;
 using System.Collections.Generic;
-using System.Runtime.InteropServices;
 
 namespace Engine;
 
 /// <summary>
 /// Persistent int, float and string values by key (any text, compared ordinally), kept in one file,
-/// <see cref="FileName"/>, in the data folder. Writes change memory only and set <see cref="IsDirty"/>; the
-/// runtime calls <see cref="Flush"/> at the end of a frame that changed something and when it is disposed,
-/// and the file is then replaced in one step, so a crash leaves either the old file or the new one.
+/// <see cref="FileName"/>, in the data folder. Writes change memory only and set <see cref="IsDirty"/>; at the
+/// end of a frame that changed something the runtime calls <see cref="FlushInBackground"/>, which hands the
+/// changes to a background writer, and when it ends it calls <see cref="Dispose"/>, which waits for the disk.
+/// The file is replaced in one step, so a crash at any moment leaves the last complete file.
 /// </summary>
 /// <remarks>
 /// Each key holds one value of one type: a later write of another type replaces it, and a read of another
 /// type returns the caller's default. Floats come back bit for bit (NaN, infinities, -0, subnormals); text
-/// is stored as UTF-8, so an unpaired surrogate, which is not text, comes back as U+FFFD.
-/// A file that cannot be understood is set aside beside the original and reported once as a warning;
-/// the store then starts empty. Main thread only.
+/// is stored as UTF-8, so an unpaired surrogate, which is not text, comes back as U+FFFD. The file holds at
+/// most <see cref="MaxFileBytes"/>; a write that would make it larger is refused with an argument error.
+/// A file that cannot be read, or is not a regular file, is set aside beside the original and reported once as
+/// a warning; entries that read correctly are kept. Main thread only.
 /// </remarks>
-public sealed partial class KeyValueStore
+public sealed partial class KeyValueStore : IDisposable
 {
     public const string FileName = "store.json";
 
+    /// <summary>The largest store file that is read and written.</summary>
+    public const int MaxFileBytes = StoreFileFormat.MaxFileBytes;
+
     private readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreEntry?> _changes = new(StringComparer.Ordinal);
     private readonly LogBook _log;
     private readonly StoreFileSystem _files;
-    private ArrayBufferWriter<byte>? _buffer;
-    private bool _writeFailing;
+    private readonly StoreWriter? _writer;
+    private long _size = StoreFileFormat.DocumentOverhead;
+    private bool _clearedSinceHandOver;
+    private volatile string? _saveProblem;
+    private bool _disposed;
 
     internal KeyValueStore(string? folder, LogBook log, StoreFileSystem? files = null)
     {
         Folder = folder;
         _log = log;
         _files = files ?? StoreFileSystem.Real;
-        if (folder is not null)
+        if (folder is null)
         {
-            FilePath = Open(folder);
+            return;
+        }
+        FilePath = Open(folder, out var rewrite);
+        foreach (var (key, entry) in _entries)
+        {
+            _size += StoreFileFormat.Cost(key, entry);
+        }
+        if (FilePath is not null)
+        {
+            _writer = new StoreWriter(FilePath, _entries, _files, _log, problem => _saveProblem = problem);
+            if (rewrite)
+            {
+                _writer.Hand(_changes, cleared: false);
+            }
         }
     }
 
@@ -43,12 +63,19 @@ public sealed partial class KeyValueStore
     public string? Folder { get; }
 
     /// <summary>
-    /// The file that <see cref="Flush"/> writes, or null while the store is kept in memory only: without a data
-    /// folder, or for the rest of the run when the folder or an unreadable file could not be dealt with.
+    /// The file that the writer writes, or null while the store is kept in memory only: without a data folder,
+    /// or for the rest of the run when the folder or an unreadable file could not be dealt with.
     /// </summary>
     public string? FilePath { get; }
 
-    /// <summary>Whether there are changes that <see cref="Flush"/> has not yet written.</summary>
+    /// <summary>
+    /// Why progress is not being saved, in words for the player ("the data folder ... cannot be used"), or null
+    /// while saving works or the store was made to live in memory. Set when the file cannot be written; cleared
+    /// when a later write succeeds.
+    /// </summary>
+    public string? SaveProblem => _saveProblem;
+
+    /// <summary>Whether there are changes not yet handed to the writer.</summary>
     public bool IsDirty { get; private set; }
 
     /// <summary>Stores an int under <paramref name="key"/>, replacing any value of any type there.</summary>
@@ -58,6 +85,7 @@ public sealed partial class KeyValueStore
     public void SetFloat(string key, float value) => Set(key, StoreEntry.FromFloat(value));
 
     /// <summary>Stores a string under <paramref name="key"/>, replacing any value of any type there.</summary>
+    /// <exception cref="ArgumentException">The store would grow past <see cref="MaxFileBytes"/>; nothing changes.</exception>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
@@ -79,7 +107,15 @@ public sealed partial class KeyValueStore
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
-    public void DeleteKey(string key) => IsDirty |= _entries.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (_entries.Remove(key, out var old))
+        {
+            _size -= StoreFileFormat.Cost(key, old);
+            _changes[key] = null;
+            IsDirty = true;
+        }
+    }
 
     /// <summary>Deletes every key.</summary>
     public void DeleteAll()
@@ -89,38 +125,82 @@ public sealed partial class KeyValueStore
             return;
         }
         _entries.Clear();
+        _changes.Clear();
+        _clearedSinceHandOver = true;
+        _size = StoreFileFormat.DocumentOverhead;
         IsDirty = true;
     }
 
     /// <summary>
-    /// Writes the pending changes, if any, to <see cref="FilePath"/>: a temporary file beside it, flushed to the
-    /// disk, then renamed over it. A failed write is reported once as a warning (until a write succeeds again)
-    /// and the changes stay pending, to be written at the next flush. Without a file it only clears
-    /// <see cref="IsDirty"/>.
+    /// Hands the changes since the last hand-over to the background writer and returns at once; the writer
+    /// replaces the file (a temporary file beside it, flushed to the disk, renamed over it). A failed write is
+    /// reported once as a warning and in <see cref="SaveProblem"/>, and written again at the next hand-over.
     /// </summary>
-    public void Flush()
+    public void FlushInBackground()
     {
         if (!IsDirty)
         {
             return;
         }
-        if (FilePath is null)
+        if (!_disposed)
         {
-            IsDirty = false;
+            _writer?.Hand(_changes, _clearedSinceHandOver);
+        }
+        _changes.Clear();
+        _clearedSinceHandOver = false;
+        IsDirty = false;
+    }
+
+    /// <summary>Hands over the changes, and a failed write again, and returns once the writer has written them (or failed).</summary>
+    public void Flush()
+    {
+        if (_writer is null || _disposed)
+        {
+            FlushInBackground();
             return;
         }
-        WritePending(FilePath);
+        if (IsDirty || _writer.IsFailing)
+        {
+            _writer.Hand(_changes, _clearedSinceHandOver);
+            _changes.Clear();
+            _clearedSinceHandOver = false;
+            IsDirty = false;
+        }
+        _writer.WaitUntilWritten();
+    }
+
+    /// <summary>Writes what is pending and waits for the disk; the store keeps to memory afterwards.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        Flush();
+        _disposed = true;
+        _writer?.Stop();
     }
 
     private void Set(string key, StoreEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out var existed);
-        if (existed && slot == entry)
+        var existed = _entries.TryGetValue(key, out var old);
+        if (existed && old == entry)
         {
             return;
         }
-        slot = entry;
+        var grown = _size + StoreFileFormat.Cost(key, entry) - (existed ? StoreFileFormat.Cost(key, old) : 0);
+        if (grown > MaxFileBytes)
+        {
+            throw new ArgumentException(
+                $"The value for the key '{Shorten(key)}' is too large to store: the store's file may hold at most {MaxFileBytes / (1024 * 1024)} MiB, and it would need {grown} bytes. Nothing was changed.",
+                nameof(key));
+        }
+        _entries[key] = entry;
+        _size = grown;
+        _changes[key] = entry;
         IsDirty = true;
     }
+
+    private static string Shorten(string key) => key.Length <= 40 ? key : key[..40] + "…";
 }

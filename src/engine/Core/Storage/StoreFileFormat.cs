@@ -28,6 +28,14 @@ internal static class StoreFileFormat
 {
     public const int Version = 1;
 
+    /// <summary>The largest file the store reads; it never writes a larger one.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    // The indented document around the entries, and around one entry; a number's value is at most 14 bytes.
+    internal const long DocumentOverhead = 64;
+    private const long EntryOverhead = 64;
+    private const long NumberCost = 16;
+
     private const string NaNWithBitsPrefix = "NaN:";
 
     private static readonly int _canonicalNaNBits = BitConverter.SingleToInt32Bits(float.NaN);
@@ -76,11 +84,13 @@ internal static class StoreFileFormat
     }
 
     /// <summary>
-    /// Reads a document into <paramref name="entries"/> (which may be partly filled on failure).
+    /// Reads a document into <paramref name="entries"/>. A document that cannot be understood as a whole gives
+    /// false (and no entries); an entry that cannot be read is left out and counted in <paramref name="dropped"/>.
     /// </summary>
-    /// <param name="problem">Why the bytes are not a store document, in words for a log line.</param>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, StoreEntry> entries, out string problem)
+    /// <param name="problem">Why the bytes are not a store document, or why the first entry was left out, in words for a log line.</param>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, StoreEntry> entries, out string problem, out int dropped)
     {
+        dropped = 0;
         if (bytes.Span.StartsWith("\uFEFF"u8))
         {
             bytes = bytes[3..];
@@ -107,12 +117,25 @@ internal static class StoreFileFormat
         }
         using (document)
         {
-            return TryReadDocument(document.RootElement, entries, out problem);
+            if (!TryReadDocument(document.RootElement, out var list, out problem))
+            {
+                return false;
+            }
+            ReadEntries(list, entries, ref problem, ref dropped);
+            return true;
         }
     }
 
-    private static bool TryReadDocument(JsonElement root, Dictionary<string, StoreEntry> entries, out string problem)
+    /// <summary>
+    /// An upper bound of the bytes an entry takes in the written document, so that the store can refuse a value
+    /// before it makes the file larger than <see cref="MaxFileBytes"/>, the most a file may hold to be read.
+    /// </summary>
+    public static long Cost(string key, in StoreEntry entry) =>
+        EntryOverhead + TextCost(key) + (entry.Type == StoreEntryType.String ? TextCost(entry.Text!) : NumberCost);
+
+    private static bool TryReadDocument(JsonElement root, out JsonElement list, out string problem)
     {
+        list = default;
         if (root.ValueKind != JsonValueKind.Object)
         {
             problem = "the document is not a JSON object";
@@ -128,22 +151,77 @@ internal static class StoreFileFormat
             problem = $"the document's version {version.GetRawText()} is not one this build reads ({Version})";
             return false;
         }
-        if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
+        if (!root.TryGetProperty("entries", out list) || list.ValueKind != JsonValueKind.Object)
         {
             problem = "the document has no \"entries\" object";
             return false;
         }
-        foreach (var property in list.EnumerateObject())
-        {
-            if (!TryReadEntry(property.Value, out var entry))
-            {
-                problem = $"the entry \"{JsonEncodedText.Encode(property.Name, _writerOptions.Encoder)}\" is not a typed int, float or string value";
-                return false;
-            }
-            entries[property.Name] = entry;
-        }
         problem = string.Empty;
         return true;
+    }
+
+    private static void ReadEntries(JsonElement list, Dictionary<string, StoreEntry> entries, ref string problem, ref int dropped)
+    {
+        long total = DocumentOverhead;
+        var index = 0;
+        foreach (var property in list.EnumerateObject())
+        {
+            index++;
+            string? reason;
+            string? name = null;
+            try
+            {
+                name = property.Name;
+                reason = TryReadEntry(property.Value, out var entry) ? null : "is not a typed int, float or string value";
+                if (reason is null)
+                {
+                    var cost = Cost(name, entry);
+                    if (total + cost > MaxFileBytes)
+                    {
+                        reason = $"would take the store past its limit of {MaxFileBytes / (1024 * 1024)} MiB";
+                    }
+                    else
+                    {
+                        total += cost;
+                        entries[name] = entry;
+                    }
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // An escaped lone surrogate ("\ud800") is valid JSON but not text.
+                reason = "holds text that is not valid Unicode (a lone surrogate)";
+            }
+            if (reason is not null && dropped++ == 0)
+            {
+                problem = name is null
+                    ? $"entry number {index} has a name that is not valid Unicode (a lone surrogate)"
+                    : $"the entry \"{JsonEncodedText.Encode(name, _writerOptions.Encoder)}\" {reason}";
+            }
+        }
+    }
+
+    /// <summary>Bytes of a string in the written document: UTF-8, or six per escaped character (twelve per escaped pair).</summary>
+    private static long TextCost(string text)
+    {
+        long bytes = 2;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c < 0x80)
+            {
+                bytes += c < 0x20 ? 6 : c is '"' or '\\' ? 2 : 1;
+            }
+            else if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                bytes += _writerOptions.Encoder!.WillEncode(char.ConvertToUtf32(c, text[++i])) ? 12 : 4;
+            }
+            else
+            {
+                bytes += char.IsSurrogate(c) || _writerOptions.Encoder!.WillEncode(c) ? 6 : c < 0x800 ? 2 : 3;
+            }
+        }
+        return bytes;
     }
 
     private static bool TryReadEntry(JsonElement element, out StoreEntry entry)

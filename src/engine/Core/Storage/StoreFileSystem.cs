@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// The disk operations of the <see cref="KeyValueStore"/>, one virtual method each, so that a test can make
-/// one of them fail or stop the store between two of them as a crash would.
+/// one of them fail or stop the store between two of them as a crash would. The writes run on the store's
+/// background writer.
 /// </summary>
 internal class StoreFileSystem
 {
@@ -16,10 +17,48 @@ internal class StoreFileSystem
 
     public virtual void CreateFolder(string path) => Directory.CreateDirectory(path);
 
-    /// <summary>Whether a file or a folder has the path.</summary>
+    /// <summary>Whether the name is taken by anything: a file, a folder, a link (even a broken one), a pipe.</summary>
     public virtual bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
-    public virtual byte[] ReadAll(string path) => File.ReadAllBytes(path);
+    /// <summary>What <paramref name="path"/> names, following links, and its size when it is a regular file.</summary>
+    public virtual (StoreFileKind Kind, long Size) Describe(string path)
+    {
+        if (UnixFiles.Describe(path) is { } described)
+        {
+            return described;
+        }
+        if (Directory.Exists(path))
+        {
+            return (StoreFileKind.Directory, 0);
+        }
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            return (StoreFileKind.Missing, 0);
+        }
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+        {
+            return (StoreFileKind.Other, 0);
+        }
+        return (StoreFileKind.RegularFile, info.Length);
+    }
+
+    /// <summary>Reads a regular file of at most <paramref name="limit"/> bytes; a longer one throws.</summary>
+    public virtual byte[] ReadAll(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new byte[Math.Min(stream.Length, limit)];
+        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (read < bytes.Length)
+        {
+            return bytes[..read];
+        }
+        if (stream.ReadByte() >= 0)
+        {
+            throw new IOException($"the file is larger than the store's limit of {limit / (1024 * 1024)} MiB");
+        }
+        return bytes;
+    }
 
     public virtual void Delete(string path) => File.Delete(path);
 
@@ -34,6 +73,27 @@ internal class StoreFileSystem
     /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/> in one step.</summary>
     public virtual void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
 
-    /// <summary>Renames <paramref name="source"/> to <paramref name="destination"/>, failing if that exists.</summary>
-    public virtual void MoveAside(string source, string destination) => File.Move(source, destination, overwrite: false);
+    /// <summary>Makes a rename in <paramref name="folder"/> durable, where the system allows it.</summary>
+    public virtual void SyncFolder(string folder) => UnixFiles.TrySyncFolder(folder);
+
+    /// <summary>Copies the file <paramref name="source"/> to a new file <paramref name="destination"/> and flushes the copy to the disk.</summary>
+    public virtual void CopyAside(string source, string destination)
+    {
+        File.Copy(source, destination, overwrite: false);
+        using var copy = new FileStream(destination, FileMode.Open, FileAccess.ReadWrite);
+        copy.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Renames whatever <paramref name="source"/> names (a file, a folder, a link) to <paramref name="destination"/>, failing if that exists.</summary>
+    public virtual void MoveAside(string source, string destination)
+    {
+        if (Directory.Exists(source) && new DirectoryInfo(source).LinkTarget is null)
+        {
+            Directory.Move(source, destination);
+        }
+        else
+        {
+            File.Move(source, destination, overwrite: false);
+        }
+    }
 }

@@ -55,6 +55,18 @@ public sealed class FrameClock
 
     internal double UnscaledTimePrecise { get; private set; }
 
+    /// <summary>Inside a physics step (its hooks, the simulation and its trigger reports).</summary>
+    internal bool InPhysicsStep => _inPhysicsStep;
+
+    /// <summary>
+    /// The scaled time a pose written now belongs to: inside a physics step the end of that step (the simulation
+    /// runs behind the frame by what is left in the accumulator), otherwise the frame's time.
+    /// </summary>
+    internal double PoseTime => _inPhysicsStep ? ScaledTimePrecise - _accumulator : ScaledTimePrecise;
+
+    /// <summary>The time of the pose before one written now: a step earlier inside a physics step, else a frame earlier.</summary>
+    internal double PreviousPoseTime => _inPhysicsStep ? PoseTime - FixedStep : ScaledTimePrecise - FrameDelta;
+
     /// <summary>Number of the current frame; the first stepped frame is 1, before it 0.</summary>
     public long FrameCount { get; private set; }
 

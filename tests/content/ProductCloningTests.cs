@@ -4,10 +4,9 @@ using System.Reflection;
 using Bedrock;
 using Engine;
 using Engine.Testing;
-using Kestrel.Content;
 using Xunit;
 
-namespace Kestrel.Desktop.Tests;
+namespace Kestrel.Content.Tests;
 
 /// <summary>
 /// Every component type the product ships can be cloned without sharing by accident, and every template that the

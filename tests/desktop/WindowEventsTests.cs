@@ -1,0 +1,111 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine;
+using Kestrel.Desktop.Hosting;
+using Kestrel.Desktop.Input;
+using Raylib_cs;
+using Xunit;
+
+namespace Kestrel.Desktop.Tests;
+
+/// <summary>The path from the window library's polls to the engine's frame, with the library scripted.</summary>
+public sealed class WindowEventsTests
+{
+    [Fact]
+    public void A_frame_takes_its_input_once_at_its_start_and_what_arrives_while_it_draws_goes_to_the_next()
+    {
+        var library = new ScriptedLibrary();
+        var input = new RaylibInput(library);
+        var events = new WindowEvents(input, library);
+
+        var first = Frame(input);
+        // The poll that ends the drawing of the first frame reports a press and a key tap.
+        library.Report(pressed: true, down: true, keys: [KeyboardKey.Space]);
+        events.LatchLastPoll();
+        // The frame-rate wait polls twice: the release, then nothing (the library has already forgotten the edges).
+        library.Script(new Poll(Released: true, Down: false), new Poll());
+        events.Poll();
+        events.Poll();
+        var second = Frame(input);
+        var third = Frame(input);
+
+        Assert.Equal((false, false, false), (first.PointerWentDown, first.PointerWentUp, first.WasKeyPressed(Key.Space)));
+        Assert.Equal((true, true, false, true), (second.PointerWentDown, second.PointerWentUp, second.PointerIsDown, second.WasKeyPressed(Key.Space)));
+        Assert.Equal((false, false, false), (third.PointerWentDown, third.PointerWentUp, third.WasKeyPressed(Key.Space)));
+        Assert.Equal(new Vector2(12, 34), second.PointerPosition);
+    }
+
+    [Fact]
+    public void A_close_request_seen_by_any_poll_stays_requested_after_later_polls_clear_the_librarys_flag()
+    {
+        var library = new ScriptedLibrary();
+        var events = new WindowEvents(new RaylibInput(library), library);
+        library.Script(new Poll(), new Poll(Close: true), new Poll(), new Poll());
+
+        events.LatchLastPoll();
+        var before = events.CloseRequested;
+        for (var i = 0; i < 4; i++)
+        {
+            events.Poll();
+        }
+
+        Assert.False(before);
+        Assert.True(events.CloseRequested);
+    }
+
+    private static InputFrame Frame(RaylibInput input)
+    {
+        var frame = new InputFrame();
+        input.Poll(ref frame);
+        return frame;
+    }
+
+    private sealed record Poll(bool Pressed = false, bool Released = false, bool Down = false, bool Close = false);
+
+    private sealed class ScriptedLibrary : IWindowEventSource
+    {
+        private readonly Queue<Poll> _polls = new();
+        private readonly Queue<KeyboardKey> _keys = new();
+
+        public bool CloseRequested { get; private set; }
+
+        public bool PointerPressed { get; private set; }
+
+        public bool PointerReleased { get; private set; }
+
+        public bool PointerDown { get; private set; }
+
+        public Vector2 PointerPosition => new(12, 34);
+
+        public (int Width, int Height) ScreenSize => (540, 960);
+
+        public void Script(params Poll[] polls)
+        {
+            foreach (var poll in polls)
+            {
+                _polls.Enqueue(poll);
+            }
+        }
+
+        /// <summary>What the library's own poll (inside drawing) reported.</summary>
+        public void Report(bool pressed = false, bool released = false, bool down = false, bool close = false, KeyboardKey[]? keys = null)
+        {
+            (PointerPressed, PointerReleased, PointerDown, CloseRequested) = (pressed, released, down, close);
+            _keys.Clear();
+            foreach (var key in keys ?? [])
+            {
+                _keys.Enqueue(key);
+            }
+        }
+
+        public void PollEvents()
+        {
+            var poll = _polls.Count > 0 ? _polls.Dequeue() : new Poll(Down: PointerDown);
+            Report(poll.Pressed, poll.Released, poll.Down, poll.Close);
+        }
+
+        public int NextKeyPressed() => _keys.Count > 0 ? (int)_keys.Dequeue() : 0;
+
+        public bool IsKeyDown(KeyboardKey key) => false;
+    }
+}

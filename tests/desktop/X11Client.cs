@@ -1,0 +1,109 @@
+using System;
+using System.Runtime.InteropServices;
+
+namespace Kestrel.Desktop.Tests;
+
+/// <summary>
+/// A few lines of Xlib: find a top-level window by title and send it the window manager's close request
+/// (a WM_PROTOCOLS client message carrying WM_DELETE_WINDOW), as a close button does.
+/// </summary>
+internal static partial class X11Client
+{
+    private const string Library = "libX11.so.6";
+    private const int ClientMessage = 33;
+
+    /// <summary>The id of a top-level window titled <paramref name="title"/> on <paramref name="display"/>, or 0.</summary>
+    public static ulong FindWindow(string display, string title)
+    {
+        var connection = Connect(display);
+        try
+        {
+            if (XQueryTree(connection, XDefaultRootWindow(connection), out _, out _, out var children, out var count) == 0)
+            {
+                return 0;
+            }
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    var window = (ulong)Marshal.ReadInt64(children, i * sizeof(long));
+                    if (XFetchName(connection, window, out var name) != 0 && name != IntPtr.Zero)
+                    {
+                        var found = Marshal.PtrToStringUTF8(name);
+                        _ = XFree(name);
+                        if (found == title)
+                        {
+                            return window;
+                        }
+                    }
+                }
+                return 0;
+            }
+            finally
+            {
+                _ = XFree(children);
+            }
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    public static void SendCloseRequest(string display, ulong window)
+    {
+        var connection = Connect(display);
+        try
+        {
+            // XClientMessageEvent on 64-bit: type @0, window @32, message_type @40, format @48, data.l[0] @56.
+            var message = new byte[192];
+            BitConverter.TryWriteBytes(message.AsSpan(0), ClientMessage);
+            BitConverter.TryWriteBytes(message.AsSpan(32), window);
+            BitConverter.TryWriteBytes(message.AsSpan(40), XInternAtom(connection, "WM_PROTOCOLS", 0));
+            BitConverter.TryWriteBytes(message.AsSpan(48), 32);
+            BitConverter.TryWriteBytes(message.AsSpan(56), XInternAtom(connection, "WM_DELETE_WINDOW", 0));
+            if (XSendEvent(connection, window, 0, 0, message) == 0)
+            {
+                throw new InvalidOperationException($"The close request could not be sent to window {window} on {display}.");
+            }
+            _ = XFlush(connection);
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    private static IntPtr Connect(string display)
+    {
+        var connection = XOpenDisplay(display);
+        return connection != IntPtr.Zero ? connection : throw new InvalidOperationException($"No X server answers at {display}.");
+    }
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport(Library)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial ulong XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
+
+    [LibraryImport(Library)]
+    private static partial int XFetchName(IntPtr display, ulong window, out IntPtr name);
+
+    [LibraryImport(Library)]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(Library)]
+    private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long eventMask, byte[] message);
+
+    [LibraryImport(Library)]
+    private static partial int XFlush(IntPtr display);
+}
