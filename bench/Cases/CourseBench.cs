@@ -68,7 +68,7 @@ public sealed class CourseBench : IBenchCase
     {
         new SceneObject("JsonManager").Add<JsonManager>();
         new SceneObject("DataManager").Add<DataManager>();
-        var parts = new RaceParts();
+        var parts = new RaceParts(new Kestrel.Content.ContentOptions());
         StageBuilder.Build(parts);
         FlowBuilder.Build(parts);
         CourseBuilder.Build(parts);
