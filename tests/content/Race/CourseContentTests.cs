@@ -45,6 +45,23 @@ public sealed class CourseContentTests
     }
 
     [Theory]
+    [InlineData(0, 1, 10f, 20f)]
+    [InlineData(0, 2, 10f, 20f)]
+    [InlineData(30, 1, 45f, 75f)]
+    [InlineData(30, 2, 45f, 75f)]
+    [InlineData(45, 3, 45f, 75f)]
+    public void At_the_default_pace_the_first_course_lasts_10_to_20_seconds_and_the_full_length_one_about_a_minute(int level, int seed, float least, float most)
+    {
+        using var host = RaceBoot.Start(seed);
+        var generator = RaceBoot.LayOut(host, level);
+        var line = generator._finishLevelChunk!.startPoint.Position.Z + FinishChunk.LineFromEntry;
+        // 200 per unit of step time at 0.02 s steps: 4 units a second, from the racers' line-up on the start pad.
+        var seconds = (line + 3f) / (200f * host.Runtime.Clock.FixedStep);
+
+        Assert.InRange(seconds, least, most);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
