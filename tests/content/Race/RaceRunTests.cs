@@ -40,6 +40,43 @@ public sealed class RaceRunTests
         Assert.True(racer.Transform.Position.Y < -1f);
     }
 
+    [Theory]
+    [InlineData(LevelChunkType.Hammer, 3)]
+    [InlineData(LevelChunkType.RotatedCylinders, 1)]
+    public void An_unsteered_racer_is_knocked_or_pushed_aside_by_the_moving_parts(LevelChunkType kind, int seed)
+    {
+        using var host = RaceBoot.Start(seed);
+        var generator = RaceBoot.Generator(host);
+        // Only this kind and plain track, the special chunk first.
+        foreach (var row in generator._poolDatas)
+        {
+            row.minLevel = row.levelChunkType is LevelChunkType.Normal || row.levelChunkType == kind ? 0 : 99;
+        }
+        generator._minChunksCount = 3;
+        generator._maxChunksCount = 3;
+        for (var attempt = 0; generator._levelChunks[0].Type != kind; attempt++)
+        {
+            Assert.True(attempt < 20, "the special chunk never came first");
+            generator.GenerateLevel();
+        }
+        host.RunFrame();
+        var racer = Racer(host, new Vector3(0f, 0f, -3f));
+        GameManager.instance!.SetGameState(GameState.Gameplay);
+
+        var widest = 0f;
+        host.RunUntil(() =>
+        {
+            widest = System.MathF.Max(widest, System.MathF.Abs(racer.Transform.Position.X));
+            return racer.characterState != CharacterState.Moving || racer.Transform.Position.Z > 12f;
+        }, 60 * 8, "the end of the special chunk");
+
+        Assert.True(widest > 0.25f, $"the racer kept to the middle line (|x| at most {widest:0.00})");
+        if (kind == LevelChunkType.Hammer)
+        {
+            Assert.Equal(CharacterState.Fail, racer.characterState);
+        }
+    }
+
     /// <summary>A bare racer as the racers' content builds one: a capsule on the racer layer, its result relay, a sensor with the modifier trigger and the coin picker.</summary>
     private static CharacterMovement Racer(HeadlessHost host, Vector3 feet)
     {

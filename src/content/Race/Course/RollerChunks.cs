@@ -57,10 +57,13 @@ internal static class RollerChunks
     {
         var kit = new ChunkKit(assets, "RotatedCylinders", ChunkTable.RotatedCylindersLength);
         var half = kit.Length / 2f;
-        // The drums meet each other and the ground at both ends, so the navigation surface runs on across them.
-        const float drumLength = 4f;
+        // The drums meet each other and the ground at both ends, so the navigation surface runs on across them. A
+        // racer pushed down a drum's side climbs back to the track up a ramp after the far drum.
+        const float drumLength = 3.6f;
+        const float rampLength = 1.6f;
         kit.Slab("Entry", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, -drumLength);
-        kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, drumLength, half);
+        kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, drumLength + rampLength - 0.4f, half);
+        Ramp(kit, drumLength - 0.4f, rampLength);
         RotatedCylinder? first = null;
         for (var i = 0; i < 2; i++)
         {
@@ -71,6 +74,20 @@ internal static class RollerChunks
         kit.FailVolume();
         // The chunk starts the near drum; the far one starts itself on its first frame and keeps its speed.
         return kit.Finish(first);
+    }
+
+    /// <summary>A full-width slope from under the far drum's end up to the track's height, <paramref name="length"/> further on.</summary>
+    private static void Ramp(ChunkKit kit, float from, float length)
+    {
+        const float drop = 0.7f;
+        var angle = System.MathF.Atan2(drop, length);
+        var slope = System.MathF.Sqrt(length * length + drop * drop);
+        var ramp = kit.Slab("Ramp", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -slope / 2f, slope / 2f);
+        // Tilted about the cross axis so that its top rises from the drop to the track along the course.
+        var center = new Vector3(0f, -drop / 2f, from + length / 2f);
+        var down = new Vector3(0f, System.MathF.Cos(angle), -System.MathF.Sin(angle)) * (ChunkKit.SlabThickness / 2f);
+        ramp.Transform.LocalPosition = center - down;
+        ramp.Transform.LocalEulerAngles = new Vector3(-angle * 180f / System.MathF.PI, 0f, 0f);
     }
 
     private static RotatedCylinder Drum(CourseAssets assets, SceneObject parent, string name, float z, float length)
@@ -110,8 +127,8 @@ internal static class RollerChunks
         body.Add<VelocityModifier>(m =>
         {
             m._rotatingObject = drum;
-            m._velocityModifier = 2.5f;
-            m._minVelocityChange = 0.5f;
+            m._velocityModifier = 1.6f;
+            m._minVelocityChange = 0.3f;
         });
         return drum;
     }
