@@ -71,6 +71,33 @@ internal static class SwingChunks
         return kit.Finish(rotating);
     }
 
+    /// <summary>A mallet head lying along the course, with steel bands at its faces; a box collider a little wider than it.</summary>
+    private static void Head(CourseAssets assets, SceneObject pivot)
+    {
+        var head = new SceneObject("Head", pivot) { Layer = RaceLayers.Obstacle };
+        head.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
+        head.Add<BoxCollider>(static b => b.Size = new Vector3(1.5f, 1.3f, 1.8f));
+        var cylinder = assets.Cylinder;
+        (string Name, float Z, float Radius, float Length, Material Material)[] pieces =
+        [
+            ("Mallet", 0f, 0.7f, 1.5f, assets.Hammer),
+            ("Near Band", -0.8f, 0.76f, 0.2f, assets.Steel),
+            ("Far Band", 0.8f, 0.76f, 0.2f, assets.Steel),
+        ];
+        foreach (var (name, z, radius, length, material) in pieces)
+        {
+            var piece = new SceneObject(name, head);
+            piece.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            piece.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            piece.Transform.LocalScale = new Vector3(radius, length, radius);
+            piece.Add<MeshRenderer>(r =>
+            {
+                r.Mesh = cylinder;
+                r.SharedMaterial = material;
+            });
+        }
+    }
+
     /// <summary>A gantry over the track at <paramref name="z"/> with a hammer hanging from its beam, swinging from one side to the other and back.</summary>
     private static void HammerOnGantry(CourseAssets assets, SceneObject parent, string name, float z, float swingSeconds, bool fromLeft)
     {
@@ -97,7 +124,7 @@ internal static class SwingChunks
         target.Transform.LocalEulerAngles = new Vector3(0f, 0f, -swing);
         // A long pendulum: its head stays low enough across the whole width to carry a racer over the edge.
         ChunkKit.Block(pivot, "Arm", new Vector3(0f, -ArmLength / 2f, 0f), new Vector3(0.25f, ArmLength, 0.25f), assets.Steel, null);
-        ChunkKit.Block(pivot, "Head", new Vector3(0f, -ArmLength, 0f), new Vector3(1.5f, 1.2f, 1.8f), assets.Hammer, RaceLayers.Obstacle);
+        Head(assets, pivot);
         var impact = new SceneObject("Impact", pivot);
         impact.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
         var burst = impact.Add<ParticleEffect>(static p =>
