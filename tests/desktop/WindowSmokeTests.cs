@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_folder, "last.png");
 
-        var run = KestrelProcess.Run(["--frames", "300", "--screenshot", shot, "--data-dir", _folder], underVirtualDisplay: true);
+        var run = KestrelProcess.Run(["--frames", "300", "--seed", "1", "--screenshot", shot, "--data-dir", _folder], underVirtualDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");

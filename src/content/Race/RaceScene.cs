@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Kestrel.Content.Race.Pause;
 
 namespace Kestrel.Content.Race;
 
@@ -24,6 +25,7 @@ internal static class RaceScene
         OverlayBuilder.Build(parts);
         yield return 0.9f;
         ResultScreensBuilder.Build(parts);
+        PauseMenuBuilder.Build();
         yield return 1f;
     }
 }
