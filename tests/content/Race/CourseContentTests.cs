@@ -24,6 +24,28 @@ public sealed class CourseContentTests
         Assert.DoesNotContain(host.Log.Entries, entry => entry.Level != LogLevel.Info);
     }
 
+    [Theory]
+    [InlineData(RaceLayers.Character, RaceLayers.Ground, true)]
+    [InlineData(RaceLayers.Character, RaceLayers.Obstacle, true)]
+    [InlineData(RaceLayers.Character, RaceLayers.Pickup, true)]
+    [InlineData(RaceLayers.Character, RaceLayers.Volume, true)]
+    [InlineData(RaceLayers.Character, RaceLayers.Character, false)]
+    [InlineData(RaceLayers.Obstacle, RaceLayers.Ground, false)]
+    [InlineData(RaceLayers.Pickup, RaceLayers.Volume, false)]
+    [InlineData(RaceLayers.Pickup, RaceLayers.Pickup, false)]
+    [InlineData(RaceLayers.Volume, RaceLayers.Ground, false)]
+    public void The_layer_table_lets_racers_meet_the_course_and_nothing_else_meet(int a, int b, bool meet)
+    {
+        using var host = RaceBoot.Start();
+        var layers = host.Runtime.Physics.Layers;
+
+        Assert.Equal(meet, layers.Collide(a, b));
+        Assert.Equal(RaceLayers.Ground, layers.NameToLayer("Ground"));
+        var zones = host.Runtime.Scene.FindAll<CoinsZone>();
+        Assert.NotEmpty(zones);
+        Assert.All(zones, zone => Assert.Equal(RaceLayers.Ground, layers.NameToLayer(zone._groundLayer)));
+    }
+
     [Fact]
     public void Every_chunk_has_its_markers_symmetric_about_its_origin()
     {
