@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Kestrel.Content.Race.Pause;
+using Kestrel.Content.Race.Sound;
 
 namespace Kestrel.Content.Race;
 
@@ -26,6 +27,7 @@ internal static class RaceScene
         yield return 0.9f;
         ResultScreensBuilder.Build(parts);
         PauseMenuBuilder.Build();
+        SoundBuilder.Build(parts);
         yield return 1f;
     }
 }
