@@ -166,4 +166,37 @@ public sealed class CourseContentTests
         Assert.True(path.Status == NavMeshPathStatus.Complete, $"{path.Status} path ends at {end} near{where}");
         Assert.DoesNotContain(host.Log.Entries, entry => entry.Level != LogLevel.Info);
     }
+
+    [Fact]
+    public void After_a_loss_the_surface_follows_the_gap_bridges_where_the_menu_flipped_them()
+    {
+        using var host = RaceBoot.Start(3);
+        var generator = RaceBoot.Generator(host);
+        var gap = generator._levelChunks.Find(c => c.Type == LevelChunkType.Gap).Chunk;
+        var flipper = gap.Transform.FindChild("Flipper")!;
+        var z = gap.Transform.Position.Z;
+        var path = new NavMeshPath();
+        var poses = new HashSet<bool>();
+
+        for (var round = 0; round < 8; round++)
+        {
+            GameManager.instance!.SetGameState(GameState.Gameplay);
+            GameManager.instance.SetGameState(GameState.Lose);
+            GameManager.instance.SetGameState(GameState.MainMenu);
+            host.RunFrame();
+
+            // The bridge covers x < 0.3 as authored, x > -0.3 when flipped; the hole is on the other side.
+            var flipped = System.MathF.Abs(flipper.LocalEulerAngles.Y - 180f) < 1f;
+            poses.Add(flipped);
+            var holeSide = flipped ? -1f : 1f;
+            Assert.True(generator._navMeshSurface!.CalculatePath(new Vector3(2.4f * holeSide, 0f, z - 4.2f), new Vector3(2.4f * holeSide, 0f, z + 4.2f), path));
+            var closest = float.MaxValue;
+            foreach (var corner in path.Corners)
+            {
+                closest = System.MathF.Min(closest, corner.X * holeSide);
+            }
+            Assert.True(closest < 0.3f, $"round {round}: the path keeps to the hole's side (x · side at least {closest:0.00})");
+        }
+        Assert.Equal(2, poses.Count);
+    }
 }
