@@ -65,10 +65,10 @@ public sealed class Pilot : IInputSource
                 TapWhenReady(SceneLookup.FindFirst<UIMainMenuPage>()?._tapToStartButton, _skill.TapDelay);
                 break;
             case GameState.Win:
-                TapWhenReady(SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton, WinLinger);
+                TapWhenReady(SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton ?? SceneLookup.FindFirst<WinScreen>()?._continueButton, WinLinger);
                 break;
             case GameState.Lose:
-                TapWhenReady(SceneLookup.FindFirst<UILosePage>()?._restartButton, _skill.TapDelay + 0.6f);
+                TapWhenReady(SceneLookup.FindFirst<UILosePage>()?._restartButton ?? SceneLookup.FindFirst<LoseScreen>()?._restartButton, _skill.TapDelay + 0.6f);
                 break;
             case GameState.Gameplay:
                 Steer(screen);
