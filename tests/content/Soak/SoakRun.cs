@@ -18,11 +18,14 @@ public sealed class SoakRun : IDisposable
     private readonly List<Pool> _pools = new();
     private GameState _lastState = GameState.None;
     private long _raceFrames;
+    private int _startLevel;
 
     public const float DefaultSkill = 0.9f;
 
-    public SoakRun(float skill = DefaultSkill, int seed = 7)
+    /// <param name="startLevel">The player's level once the race scene is up; from 30 on every course is the longest.</param>
+    public SoakRun(float skill = DefaultSkill, int seed = 7, int startLevel = 0)
     {
+        _startLevel = startLevel;
         _host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, WrapInput = script => new Pilot(script, skill, seed) });
         ContentScenes.Register(_host.Runtime.Scenes);
         _host.Runtime.Scenes.Load(ContentScenes.First);
@@ -40,14 +43,14 @@ public sealed class SoakRun : IDisposable
 
     /// <summary>
     /// Races that had not ended after <see cref="StuckFrames"/> frames (the longest course takes about a minute):
-    /// the racer is wedged somewhere. The run restarts the level as the pause menu's restart does, and goes on.
+    /// the racer is wedged somewhere. The run declares the race won, so that the next level has a new course, and goes on.
     /// </summary>
     public int Stuck { get; private set; }
 
     /// <summary>The level and the player's position of the first stuck race.</summary>
     public string? FirstStuck { get; private set; }
 
-    public const int StuckFrames = 60 * 60 * 3;
+    public const int StuckFrames = 60 * 90;
 
     /// <summary>The first error's message, for a failing test to show.</summary>
     public string? FirstError { get; private set; }
@@ -97,6 +100,19 @@ public sealed class SoakRun : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    private string Chunks()
+    {
+        var text = new System.Text.StringBuilder(", the course:");
+        foreach (var chunk in _host.Runtime.Scene.FindAll<LevelChunk>())
+        {
+            if (chunk.SceneObject.ActiveInHierarchy)
+            {
+                text.Append(' ').Append(chunk.SceneObject.Name).Append(" from z ").Append(chunk.startPoint.Position.Z);
+            }
+        }
+        return text.ToString();
+    }
+
     private void Count()
     {
         var log = _host.Log;
@@ -115,6 +131,17 @@ public sealed class SoakRun : IDisposable
         // Kept entries would grow without end and look like a leak.
         log.Clear();
         var state = GameManager.instance?.gameState ?? GameState.None;
+        if (_startLevel > 0 && state == GameState.MainMenu)
+        {
+            // Before the first race, as if the level before had just been won: the next course is laid out for this one.
+            PlayerData.Level = _startLevel - 1;
+            GameManager.instance!.SetGameState(GameState.Win);
+            GameManager.instance.SetGameState(GameState.MainMenu);
+            _startLevel = 0;
+            state = GameState.MainMenu;
+            _lastState = state;
+            return;
+        }
         if (state != _lastState && state is GameState.Win or GameState.Lose)
         {
             Levels++;
@@ -124,8 +151,9 @@ public sealed class SoakRun : IDisposable
         if (_raceFrames > StuckFrames)
         {
             Stuck++;
-            FirstStuck ??= $"level {PlayerData.Level}, the player at {_host.Runtime.Scene.FindFirst<PlayerMovement>()?.Transform.Position}";
-            GameManager.instance!.SetGameState(GameState.MainMenu);
+            FirstStuck ??= $"level {PlayerData.Level}, the player at {_host.Runtime.Scene.FindFirst<PlayerMovement>()?.Transform.Position}{Chunks()}";
+            // Restarting would lay out the same course, where the pilot tends to wedge again: the level is passed over as won.
+            _host.Runtime.Scene.FindFirst<PlayerMovement>()?.SetCharacterState(CharacterState.Win);
             _raceFrames = 0;
         }
         _lastState = state;
