@@ -12,14 +12,16 @@ namespace Kestrel.Desktop.Tests;
 /// <summary>
 /// The executable started on data folders holding broken save files (the store's own tests hold the other
 /// kinds): it starts every time, says once what it did with the file, sets the file aside and leaves it whole,
-/// and the next start is clean. The permission cases run the game as root without the capabilities that let
+/// and the next start is clean. Run as root, the permission cases start the game without the capabilities that let
 /// root read and write past file modes, so that a mode of 000 or a folder of 555 really denies.
 /// </summary>
 [SupportedOSPlatform("linux")]
 public sealed class SaveFileFaultTests : IDisposable
 {
-    // Without these two capabilities root is held to file modes like any user.
-    private static readonly string[] _withoutOverride = ["setpriv", "--inh-caps=-all", "--bounding-set=-dac_override,-dac_read_search"];
+    // Without these two capabilities root is held to file modes like any user; anyone else is anyway.
+    private static readonly string[]? _withoutOverride = Environment.IsPrivilegedProcess
+        ? ["setpriv", "--inh-caps=-all", "--bounding-set=-dac_override,-dac_read_search"]
+        : null;
 
     private readonly string _root = Directory.CreateTempSubdirectory("kestrel-saves-").FullName;
 
