@@ -26,7 +26,7 @@ public sealed class SoakRun : IDisposable
     public SoakRun(float skill = DefaultSkill, int seed = 7, int startLevel = 0)
     {
         _startLevel = startLevel;
-        _host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, WrapInput = script => new Pilot(script, skill, seed) });
+        _host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, WrapInput = script => new Pilot(script, skill, seed), RememberDevices = false });
         ContentScenes.Register(_host.Runtime.Scenes);
         _host.Runtime.Scenes.Load(ContentScenes.First);
     }
@@ -100,6 +100,7 @@ public sealed class SoakRun : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+
     private string Chunks()
     {
         var text = new System.Text.StringBuilder(", the course:");
@@ -144,6 +145,8 @@ public sealed class SoakRun : IDisposable
         }
         if (state != _lastState && state is GameState.Win or GameState.Lose)
         {
+            // The test host's network remembers every check; the game's own does not.
+            _host.Network.ClearRecorded();
             Levels++;
             Wins += state == GameState.Win ? 1 : 0;
         }
