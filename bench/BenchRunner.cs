@@ -23,6 +23,7 @@ public static class BenchRunner
         new Cases.RacersBench(),
         new Cases.PhysicsBench(),
         new Cases.ShowroomDrawBench(),
+        new Play.PlayLevelsBench(),
     ];
 
     public static int Run(string[] args)
