@@ -56,6 +56,19 @@ public sealed class PlayLevelsBench : IBenchCase
                     break;
                 }
             }
+            if (!(watcher.Races.Count > 0 && watcher.Races[^1] is { Level: LastLevel, Won: true }))
+            {
+                var player = Engine.SceneLookup.FindFirst<PlayerMovement>();
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"seed {seed} stopped after {MaxFrames} frames at level {PlayerData.Level}, state {GameManager.instance?.gameState}, player {player?.characterState} at {player?.Transform.Position} on {RaceWatcher.ChunkUnderPlayer()}"));
+                foreach (var entry in host.Runtime.Log.Entries)
+                {
+                    if (entry.Level != Engine.LogLevel.Info)
+                    {
+                        Console.Error.WriteLine($"  {entry.Level}: {entry.Message}");
+                    }
+                }
+            }
             return watcher.Races;
         }
         finally

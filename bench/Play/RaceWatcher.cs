@@ -85,7 +85,7 @@ public sealed class RaceWatcher
         _aiFalls = falls;
     }
 
-    private static string ChunkUnderPlayer()
+    internal static string ChunkUnderPlayer()
     {
         var player = SceneLookup.FindFirst<PlayerMovement>();
         var generator = SceneLookup.FindFirst<LevelGenerator>();
