@@ -24,6 +24,7 @@ public static class BenchRunner
         new Cases.RacersBench(),
         new Cases.PhysicsBench(),
         new Cases.ShowroomDrawBench(),
+        new Play.PlayLevelsBench(),
     ];
 
     public static int Run(string[] args)

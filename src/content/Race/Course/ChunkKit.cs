@@ -77,10 +77,12 @@ internal sealed class ChunkKit
     public void FailVolume()
     {
         var volume = new SceneObject("Fail Volume", Root) { Layer = RaceLayers.Volume };
+        // Its top lies just under the track's slabs, so a racer that slips off any edge is caught before it can
+        // come to rest on the underside of something.
         volume.Transform.LocalPosition = new Vector3(0f, -3.5f, 0f);
         volume.Add<BoxCollider>(b =>
         {
-            b.Size = new Vector3(40f, 2f, Length + 0.2f);
+            b.Size = new Vector3(40f, 5.1f, Length + 0.2f);
             b.IsTrigger = true;
         });
         volume.Add<FailTrigger>();
