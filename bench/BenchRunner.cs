@@ -25,6 +25,7 @@ public static class BenchRunner
         new Cases.PhysicsBench(),
         new Cases.ShowroomDrawBench(),
         new Play.PlayLevelsBench(),
+        new Cases.SoakBench(),
     ];
 
     public static int Run(string[] args)
