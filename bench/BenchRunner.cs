@@ -21,6 +21,7 @@ public static class BenchRunner
         new Cases.RaceOverlayBench(),
         new Cases.NavigationBench(),
         new Cases.PhysicsBench(),
+        new Cases.RaceFrameBench(),
         new Cases.ShowroomDrawBench(),
     ];
 
