@@ -22,7 +22,7 @@ public static class BenchRunner
         new Cases.NavigationBench(),
         new Cases.PhysicsBench(),
         new Cases.RaceFrameBench(),
-        new Cases.ShowroomDrawBench(),
+        new Cases.WindowBench(),
     ];
 
     public static int Run(string[] args)
