@@ -66,6 +66,8 @@ public static class DrawChild
             var (result, baseline) = Measure.Against(() => runtime.Step(FrameTime), plain.DrawFrame, warmupOps: 120, samples: 800, opsPerSample: 1);
             Report.Line("draw.race.l30", result, baseline);
             Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices in its last frame; the plain loop {plain.DrawCalls} of {plain.VerticesDrawn}.");
+            var gpu = renderer.Gpu!;
+            Console.Error.WriteLine($"draw.race.l30: {gpu.MeshCount} meshes of {gpu.UploadedVertices} vertices and {gpu.TextureCount} textures of {gpu.UploadedTexels} pixels uploaded.");
             plain.Unload();
             return 0;
         }
