@@ -20,6 +20,7 @@ public static class BenchRunner
         new Cases.CameraBench(),
         new Cases.RaceOverlayBench(),
         new Cases.NavigationBench(),
+        new Cases.RacersBench(),
         new Cases.PhysicsBench(),
         new Cases.RaceFrameBench(),
         new Cases.WindowBench(),

@@ -44,7 +44,7 @@ public sealed class ContentTests
         host.RunFrame();
 
         Assert.Equal(GameState.Gameplay, GameManager.instance!.gameState);
-        Assert.Single(host.AudioBackend.Played);
+        Assert.Single(host.AudioBackend.Played, static voice => voice.Clip.Name == "Click");
         Assert.Equal([new PlayedHaptic(HapticPulse.Selection, true)], host.Haptics.Played);
     }
 

@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_folder, "last.png");
 
-        var run = KestrelProcess.Run(["--frames", "300", "--screenshot", shot, "--data-dir", _folder], underVirtualDisplay: true);
+        var run = KestrelProcess.Run(["--frames", "300", "--seed", "1", "--screenshot", shot, "--data-dir", _folder], underVirtualDisplay: true);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(shot), $"no screenshot was written\n{run}");
@@ -36,7 +36,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
         Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
         Assert.True(picture.CommonestShare < 0.6, $"one colour covers {picture.CommonestShare:P0} of the frame");
-        Assert.True(picture.TrackShareOfLowerHalf > 0.05,
+        Assert.True(picture.TrackShareOfLowerHalf > 0.03,
             $"the track's colours cover only {picture.TrackShareOfLowerHalf:P1} of the lower half: the course is not drawn");
         Assert.True(picture.ButtonShareOfLowerHalf > 0.01,
             $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");

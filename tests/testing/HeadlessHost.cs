@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = DataDirectory,
             ResourcesDirectory = options.ResourcesDirectory,
             Seed = options.Seed,
-            Input = Input,
+            Input = options.WrapInput?.Invoke(Input) ?? Input,
             Audio = AudioBackend,
             Haptics = Haptics,
             ConnectivityProbe = Network,

@@ -1,3 +1,4 @@
+using System;
 using Engine.Services;
 
 namespace Engine.Testing;
@@ -28,4 +29,7 @@ public sealed class HeadlessHostOptions
     public IAttributionService? Attribution { get; init; }
 
     public bool AnalyticsEnabled { get; init; } = true;
+
+    /// <summary>An input source that takes the host's scripted input as its inner one (an autopilot over the script); null feeds the script straight in.</summary>
+    public Func<ScriptedInput, IInputSource>? WrapInput { get; init; }
 }

@@ -51,7 +51,7 @@ internal static class CourseBuilder
             g._navMeshSurface = surface;
         });
         parts.StartPoint = startPoint.Transform;
-        parts.FinishChunk = finish;
+        parts.Finish = finish.Transform;
         parts.NavMeshSurface = surface;
     }
 

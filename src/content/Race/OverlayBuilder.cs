@@ -41,12 +41,18 @@ internal static class OverlayBuilder
         new SceneObject("LevelProgressTracker").Add<LevelProgressTracker>(tracker =>
         {
             tracker._startPointTr = parts.StartPoint;
-            tracker._endPointTr = parts.FinishChunk?.Transform;
+            tracker._endPointTr = parts.Finish;
             tracker._playerTransform = parts.Player;
             tracker._progressBar = bar;
         });
         canvas.Add<DebugStateDriver>();
         parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart);
+        canvas.Add<PageKeys>(keys =>
+        {
+            keys._startButton = start;
+            keys._nextButton = next;
+            keys._restartButton = restart;
+        });
     }
 }
 

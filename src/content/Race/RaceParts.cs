@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Engine;
 using Engine.Navigation;
 using Engine.Rendering;
@@ -19,8 +20,8 @@ internal sealed class RaceParts(ContentOptions options)
     /// <summary>The course origin: the first chunk's entry edge, on the track's top, in the middle of its width.</summary>
     public Transform? StartPoint { get; set; }
 
-    /// <summary>The fixed finish chunk, moved to the end of every new course.</summary>
-    public LevelChunk? FinishChunk { get; set; }
+    /// <summary>The fixed finish chunk's object, moved to the end of every new course.</summary>
+    public Transform? Finish { get; set; }
 
     /// <summary>The surface the AI racers' paths run on, re-baked for every new course.</summary>
     public NavMeshSurface? NavMeshSurface { get; set; }
@@ -28,10 +29,12 @@ internal sealed class RaceParts(ContentOptions options)
     /// <summary>The player's racer, which the follow view, the win orbit and the progress tracker watch.</summary>
     public Transform? Player { get; set; }
 
-
     /// <summary>The screen overlay's pages and controls.</summary>
     public OverlayParts? Overlay { get; set; }
 
     /// <summary>The launch choices the scene is built for.</summary>
     public ContentOptions Options { get; } = options;
+
+    /// <summary>Every racer, the player's first, for the race progress display.</summary>
+    public List<CharacterMovement> Racers { get; } = new();
 }

@@ -1,4 +1,6 @@
 using System.Collections.Generic;
+using Kestrel.Content.Race.Pause;
+using Kestrel.Content.Race.Sound;
 
 namespace Kestrel.Content.Race;
 
@@ -24,6 +26,8 @@ internal static class RaceScene
         OverlayBuilder.Build(parts);
         yield return 0.9f;
         ResultScreensBuilder.Build(parts);
+        PauseMenuBuilder.Build();
+        SoundBuilder.Build(parts);
         yield return 1f;
     }
 }

@@ -3,6 +3,7 @@ using System.IO;
 using Engine;
 using Engine.Audio;
 using Kestrel.Content;
+using Kestrel.Content.Autopilot;
 using Kestrel.Desktop.Launch;
 
 namespace Kestrel.Desktop.Hosting;
@@ -25,7 +26,7 @@ public static class RuntimeFactory
             Seed = options.Seed,
             ClockSeed = options.SeedGiven ? options.Seed : unchecked((int)WallClock.Now.Ticks),
             MinimumLogLevel = options.LogLevel,
-            Input = input,
+            Input = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed) : input,
             Renderer = renderer,
             Audio = audio,
             ProbeHostOverride = Environment.GetEnvironmentVariable(ProbeHostVariable),

@@ -78,10 +78,22 @@ public static class LaunchCommand
             HelpName = "kind",
         };
         resultScreens.AcceptOnlyFromAmong("pages", "prototype");
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the autopilot play: it taps the buttons and steers by dragging, through the same input as a player.",
+        };
+        var autoplaySkill = new Option<float>("--autoplay-skill")
+        {
+            Description = "How well the autopilot plays, from 0 (a beginner) to 1 (sharp); default 0.5.",
+            DefaultValueFactory = static _ => 0.5f,
+            HelpName = "0..1",
+            CustomParser = static result => Fraction(result, "--autoplay-skill") ?? 0.5f,
+        };
 
         var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse to steer; Escape pauses, F11 toggles fullscreen, F3 shows debug shapes.")
         {
             width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel, noAnalytics, socialFailures, resultScreens,
+            autoplay, autoplaySkill,
         };
         // The library's own --version reads the process's entry assembly; this one always names the game's build.
         for (var i = root.Options.Count - 1; i >= 0; i--)
@@ -140,6 +152,8 @@ public static class LaunchCommand
             AnalyticsEnabled = !parsed.GetValue(noAnalytics),
             SocialNetworkFailures = parsed.GetValue(socialFailures),
             PrototypeResultScreens = parsed.GetValue(resultScreens) == "prototype",
+            Autoplay = parsed.GetValue(autoplay),
+            AutoplaySkill = parsed.GetValue(autoplaySkill),
         });
     }
 
@@ -209,6 +223,22 @@ public static class LaunchCommand
         if (value < min || value > max)
         {
             result.AddError($"{name} must be between {min} and {max}; got {value}.");
+            return null;
+        }
+        return value;
+    }
+
+    private static float? Fraction(ArgumentResult result, string name)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+        {
+            result.AddError($"{name} expects a number from 0 to 1; got '{token}'.");
+            return null;
+        }
+        if (value < 0f || value > 1f)
+        {
+            result.AddError($"{name} must be between 0 and 1; got {token}.");
             return null;
         }
         return value;

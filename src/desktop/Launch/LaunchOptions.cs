@@ -38,4 +38,10 @@ public sealed record LaunchOptions
 
     /// <summary>Show the animated prototype result screens instead of the win and lose pages.</summary>
     public bool PrototypeResultScreens { get; init; }
+
+    /// <summary>The autopilot plays instead of the mouse.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The autopilot's skill, from 0 to 1.</summary>
+    public float AutoplaySkill { get; init; } = 0.5f;
 }

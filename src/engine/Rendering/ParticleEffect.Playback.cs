@@ -11,6 +11,9 @@ public sealed partial class ParticleEffect
         Clear,
     }
 
+    /// <summary>Raised when the effect starts playing (not when it is asked to play while it already does); not copied by cloning.</summary>
+    public event Action<ParticleEffect>? OnPlayed;
+
     private bool IsAliveSelf => _playing || _count > 0;
 
     private static bool AnyAliveIn(SceneObject sceneObject)
@@ -91,6 +94,7 @@ public sealed partial class ParticleEffect
         _burstPending = true;
         _cycleTime = 0f;
         _emissionCarry = 0f;
+        OnPlayed?.Invoke(this);
     }
 
     private void EnsureBuffer()

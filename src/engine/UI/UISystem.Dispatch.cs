@@ -85,6 +85,22 @@ public sealed partial class UISystem
         }
     }
 
+    /// <summary>
+    /// Clicks <paramref name="element"/> as a tap on it would (keyboard activation of a button): its click receivers
+    /// run when it is active, visible and interactable through its canvas groups. Returns whether it was clicked.
+    /// </summary>
+    public bool Click(SceneObject element)
+    {
+        if (!IsReachable(element) || !CanvasGroup.GetEffectiveInteractable(element) || CanvasGroup.GetEffectiveAlpha(element) <= 0f
+            || NearestWith<IPointerClickReceiver>(element) is not { } target)
+        {
+            return false;
+        }
+        var centre = element.Get<RectTransform>() is { } rect ? rect.GetScreenRect().Center : _input.PointerPosition;
+        Notify<IPointerClickReceiver>(target, new PointerEvent(centre, centre), static (r, e) => r.OnPointerClicked(e));
+        return true;
+    }
+
     /// <summary>The element or its nearest ancestor, up to its canvas, that has an active component that is a <typeparamref name="T"/>.</summary>
     private static SceneObject? NearestWith<T>(SceneObject element) where T : class
     {

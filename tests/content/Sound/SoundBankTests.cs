@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine.Audio;
-using Kestrel.Content.Sound;
+using Kestrel.Content.Race.Sound;
 using Xunit;
 
 namespace Kestrel.Content.Tests.Sound;

@@ -41,6 +41,22 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void Played_is_raised_when_the_effect_starts_not_while_it_plays_on()
+    {
+        using var host = new HeadlessHost();
+        var effect = Burst(8);
+        var started = 0;
+        effect.OnPlayed += _ => started++;
+
+        effect.Play();
+        effect.Play();
+        host.RunFrames(30);
+        effect.Play();
+
+        Assert.Equal(2, started);
+    }
+
+    [Fact]
     public void Particles_age_with_scaled_time_and_die_after_their_lifetime()
     {
         using var host = new HeadlessHost();

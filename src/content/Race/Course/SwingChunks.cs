@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Kestrel.Content.Race.Sound;
 
 namespace Kestrel.Content.Race.Course;
 
@@ -113,6 +114,7 @@ internal static class SwingChunks
             p.ColorAtEnd = new Color(1f, 1f, 1f, 0f);
             p.SimulationSpace = SimulationSpace.World;
         });
+        impact.Add<ImpactSound>(sound => sound._effect = burst);
         gantry.Add<HammerObstacle>(h =>
         {
             h._particleSystem = burst;

@@ -19,6 +19,7 @@ internal static class FigureBuilder
     public static Vector3 Foot { get; } = new(0f, -0.37f, 0.04f);
 
     private static readonly Color _eyes = new(0.1f, 0.1f, 0.14f);
+    private static readonly Color _mouth = new(0.55f, 0.16f, 0.18f);
 
     public static Figure Build(SceneObject parent, Look look)
     {
@@ -47,6 +48,7 @@ internal static class FigureBuilder
         {
             FigureKit.Part(head, side < 0 ? "Eye.L" : "Eye.R", FigureKit.Bead, _eyes, new Vector3(side * 0.075f, 0.22f, 0.165f), new Vector3(0.06f, 0.075f, 0.05f));
         }
+        FigureKit.Part(head, "Mouth", FigureKit.Block, _mouth, new Vector3(0f, 0.11f, 0.17f), new Vector3(0.09f, 0.025f, 0.03f));
         Hair(head, look);
 
         var sleeves = look.Sleeves ?? look.Top;

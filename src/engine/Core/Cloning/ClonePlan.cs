@@ -82,7 +82,8 @@ internal sealed class ClonePlan
         {
             return mapped;
         }
-        if (value is EngineObject or Transform or string || CloneRules.IsSharedAsset(type))
+        // Outside the template's hierarchy, or a string or shared asset (a value by its cached kind): kept as it is.
+        if (value is EngineObject or Transform || CloneRules.KindOf(type) == CloneKind.Value)
         {
             return value;
         }

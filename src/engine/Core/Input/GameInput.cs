@@ -38,4 +38,7 @@ public static class GameInput
 
     /// <inheritdoc cref="InputState.IsKeyDown"/>
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
+
+    /// <inheritdoc cref="UI.UISystem.Click"/>
+    public static bool Click(SceneObject element) => EngineRuntime.Running.UI.Click(element);
 }

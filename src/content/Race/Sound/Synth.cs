@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrel.Content.Sound;
+namespace Kestrel.Content.Race.Sound;
 
 /// <summary>
 /// Small building blocks for the game's generated sounds: a sample buffer at <see cref="SampleRate"/> that notes,

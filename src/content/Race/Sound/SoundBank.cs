@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Kestrel.Content.Sound;
+namespace Kestrel.Content.Race.Sound;
 
 /// <summary>The game's sounds, made from formulas so that nothing needs to ship as a file.</summary>
 internal static class SoundBank

@@ -1,0 +1,130 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Bedrock;
+using Engine;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Testing;
+using Kestrel.Content.Race;
+
+namespace Kestrel.Bench.Cases;
+
+/// <summary>
+/// racers.frame.6: what six racers add to a headless frame of a long course: five path computations, the
+/// steering of every physics step, the ground probes, the animators and the plates. Measured as a frame of the
+/// course with the racers running against the same frame with the racers switched off, in alternating rounds;
+/// the line's median is the difference, its baseline the frame without racers. The racers' figures (vertices of
+/// a drawn figure and of the six with their plates) are printed as a second line.
+/// </summary>
+public sealed class RacersBench : IBenchCase
+{
+    /// <summary>About the length of a level-30 course: 20 chunks of 10 to 30 units.</summary>
+    private const float CourseLength = 420f;
+
+    private const int GroundLayer = 8;
+
+    public string[] Names => ["racers.frame.6", "racers.vertices"];
+
+    public void Run(string prefix)
+    {
+        using var host = new HeadlessHost();
+        new SceneObject("InputController").Add<InputController>();
+        new SceneObject("GameManager").Add<GameManager>();
+        BuildCourse(host);
+        var finish = new SceneObject("Finish");
+        finish.Transform.Position = new Vector3(0f, 0f, CourseLength - 8f);
+        var parts = new RaceParts(new Kestrel.Content.ContentOptions()) { StartPoint = new SceneObject("Start").Transform, Finish = finish.Transform };
+        RacerBuilder.Build(parts);
+        host.RunFrame();
+        if ("racers.vertices".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            PrintVertices(parts);
+        }
+        if (!"racers.frame.6".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            return;
+        }
+        var racers = new List<SceneObject>();
+        foreach (var racer in parts.Racers)
+        {
+            racers.Add(racer.SceneObject);
+        }
+        GameManager.instance!.SetGameState(GameState.Gameplay);
+        var racing = true;
+        var frame = () =>
+        {
+            if (!racing)
+            {
+                Switch(racers, true);
+                racing = true;
+            }
+            host.RunFrame();
+        };
+        var quiet = () =>
+        {
+            if (racing)
+            {
+                Switch(racers, false);
+                racing = false;
+            }
+            host.RunFrame();
+        };
+        var (with, without) = Measure.Against(frame, quiet, warmupOps: 600, samples: 80, opsPerSample: 5);
+        foreach (var racer in parts.Racers)
+        {
+            if (racer.characterState != CharacterState.Moving)
+            {
+                throw new InvalidOperationException($"{racer.SceneObject.Name} stopped running ({racer.characterState}) at {racer.Transform.Position}.");
+            }
+        }
+        Report.Line("racers.frame.6", new BenchResult(with.MedianNs - without.MedianNs, with.P99Ns, with.AllocBytesPerOp), without);
+    }
+
+    private static void Switch(List<SceneObject> racers, bool on)
+    {
+        foreach (var racer in racers)
+        {
+            racer.SetActive(on);
+        }
+    }
+
+    /// <summary>Vertices of each drawn figure and of all six racers; printed in the median field, no time measured.</summary>
+    private static void PrintVertices(RaceParts parts)
+    {
+        var renderers = new List<MeshRenderer>();
+        var total = 0;
+        var largest = 0;
+        foreach (var racer in parts.Racers)
+        {
+            renderers.Clear();
+            racer.SceneObject.GetAllInChildren(renderers);
+            var vertices = 0;
+            foreach (var renderer in renderers)
+            {
+                vertices += renderer.Mesh!.VertexCount;
+            }
+            total += vertices;
+            largest = Math.Max(largest, vertices);
+        }
+        Console.WriteLine($"{{\"bench\": \"racers.vertices\", \"largest_figure\": {largest}, \"six_racers\": {total}}}");
+    }
+
+    /// <summary>A long baked track with blocks standing in the racers' way.</summary>
+    private static void BuildCourse(HeadlessHost host)
+    {
+        host.Runtime.Physics.Layers.SetName(GroundLayer, "Ground");
+        var root = new SceneObject("course");
+        var track = new SceneObject("track", root) { Layer = GroundLayer };
+        track.Transform.Position = new Vector3(0f, -0.5f, CourseLength / 2f - 10f);
+        track.Add<BoxCollider>(box => box.Size = new Vector3(9f, 1f, CourseLength + 20f));
+        for (var z = 20f; z < CourseLength - 20f; z += 15f)
+        {
+            var block = new SceneObject("block", root);
+            block.Transform.Position = new Vector3(MathF.Sin(z) * 2.5f, 0.5f, z);
+            block.Add<BoxCollider>(box => box.Size = new Vector3(1.2f, 1f, 1f));
+        }
+        root.Add<NavMeshSurface>(s => s.AgentRadius = 0.45f).Bake();
+    }
+}

@@ -1,0 +1,74 @@
+using System;
+using System.Numerics;
+using Engine.Physics;
+using Kestrel.Content.Race;
+using Kestrel.Content.Race.Course;
+
+namespace Kestrel.Content.Autopilot;
+
+/// <summary>
+/// What the pilot sees of the course ahead of its racer: for each of a row of lanes across the track, how soon
+/// the floor ends (a hole, a gap, the track's edge) and how soon something solid stands in the way. Ray casts
+/// only, reused buffers: it allocates nothing.
+/// </summary>
+internal sealed class CourseReader
+{
+    public const int LaneCount = 13;
+
+    private const float LaneMargin = 0.45f;
+    private const float SampleStep = 0.5f;
+    private const float ProbeHeight = 1.5f;
+    private const float ProbeDepth = 4f;
+    private const float ChestHeight = 0.6f;
+
+    private readonly float[] _lanes = new float[LaneCount];
+    private readonly float[] _floorEnds = new float[LaneCount];
+    private readonly float[] _blockedAt = new float[LaneCount];
+    private readonly int _groundMask = 1 << RaceLayers.Ground;
+    private readonly int _obstacleMask = 1 << RaceLayers.Obstacle;
+
+    public CourseReader()
+    {
+        var span = ChunkKit.HalfWidth - LaneMargin;
+        for (var i = 0; i < LaneCount; i++)
+        {
+            _lanes[i] = -span + 2f * span * i / (LaneCount - 1);
+        }
+    }
+
+    /// <summary>The sideways position of lane <paramref name="lane"/>.</summary>
+    public float Lane(int lane) => _lanes[lane];
+
+    /// <summary>How far ahead lane <paramref name="lane"/> keeps a floor, up to the last look-ahead.</summary>
+    public float FloorAhead(int lane) => _floorEnds[lane];
+
+    /// <summary>How far ahead something solid stands in lane <paramref name="lane"/>; the look-ahead when nothing does.</summary>
+    public float ClearAhead(int lane) => _blockedAt[lane];
+
+    /// <summary>Reads every lane from <paramref name="racer"/>'s position up to <paramref name="lookAhead"/> units ahead.</summary>
+    public void Read(Vector3 racer, float lookAhead)
+    {
+        for (var i = 0; i < LaneCount; i++)
+        {
+            var x = _lanes[i];
+            _floorEnds[i] = FloorEnd(racer, x, lookAhead);
+            var from = new Vector3(x, racer.Y + ChestHeight, racer.Z - 0.3f);
+            _blockedAt[i] = PhysicsQueries.Raycast(from, Vector3.UnitZ, lookAhead, _obstacleMask, out var hit, hitTriggers: false)
+                ? Math.Max(0f, hit.Distance - 0.3f)
+                : lookAhead;
+        }
+    }
+
+    private float FloorEnd(Vector3 racer, float x, float lookAhead)
+    {
+        for (var d = 0f; d <= lookAhead; d += SampleStep)
+        {
+            var from = new Vector3(x, racer.Y + ProbeHeight, racer.Z + d);
+            if (!PhysicsQueries.Raycast(from, -Vector3.UnitY, ProbeDepth, _groundMask, out _))
+            {
+                return d;
+            }
+        }
+        return lookAhead;
+    }
+}

@@ -1,0 +1,30 @@
+using System;
+
+namespace Kestrel.Content.Autopilot;
+
+/// <summary>Picks the lane to head for: the one whose floor lasts and stays clear longest, near where the racer is.</summary>
+internal static class LanePlanner
+{
+    private const float DangerWeight = 10f;
+    private const float TravelWeight = 1.5f;
+    private const float CentreWeight = 0.1f;
+
+    public static int Best(CourseReader reader, float racerX, float lookAhead)
+    {
+        var best = 0;
+        var bestCost = float.MaxValue;
+        for (var lane = 0; lane < CourseReader.LaneCount; lane++)
+        {
+            var x = reader.Lane(lane);
+            var open = MathF.Min(reader.FloorAhead(lane), reader.ClearAhead(lane));
+            var danger = 1f - open / lookAhead;
+            var cost = DangerWeight * danger + TravelWeight * MathF.Abs(x - racerX) + CentreWeight * MathF.Abs(x);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = lane;
+            }
+        }
+        return best;
+    }
+}

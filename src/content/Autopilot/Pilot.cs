@@ -1,0 +1,118 @@
+using System;
+using System.Numerics;
+using Bedrock;
+using Engine;
+
+namespace Kestrel.Content.Autopilot;
+
+/// <summary>
+/// A player made of code, for spectators and measurements: it plays through the real input path, tapping the
+/// buttons the pages show and steering the racer by dragging, reading the course ahead with <see cref="CourseReader"/>.
+/// Wraps the window's own input (its size, its keys) and takes over only the pointer.
+/// </summary>
+public sealed class Pilot : IInputSource
+{
+    private const float DragReach = 0.08f;
+    private const float WinLinger = 2.5f;
+
+    private readonly IInputSource? _inner;
+    private readonly PilotSkill _skill;
+    private readonly RandomSource _random;
+    private readonly CourseReader _reader = new();
+    private readonly PilotHand _hand = new();
+    private GameState _seenState = GameState.None;
+    private float _stateTime;
+    private int _framesToReplan;
+    private int _targetLane = CourseReader.LaneCount / 2;
+    private PlayerMovement? _player;
+
+    /// <param name="inner">The window's input, or null headless.</param>
+    /// <param name="skill">From 0 (a beginner) to 1 (sharp).</param>
+    /// <param name="seed">Seeds the pilot's own whims, so a seeded run plays the same way.</param>
+    public Pilot(IInputSource? inner, float skill, int seed)
+    {
+        _inner = inner;
+        _skill = new PilotSkill(skill);
+        _random = new RandomSource(seed);
+    }
+
+    void IInputSource.Poll(ref InputFrame frame)
+    {
+        _inner?.Poll(ref frame);
+        if (frame.ScreenWidth <= 0 || frame.ScreenHeight <= 0)
+        {
+            frame.ScreenWidth = InputState.DefaultScreenWidth;
+            frame.ScreenHeight = InputState.DefaultScreenHeight;
+        }
+        var screen = new Vector2(frame.ScreenWidth, frame.ScreenHeight);
+        if (GameManager.instance is not { } game || TimeManager.Instance?.IsPaused == true)
+        {
+            _hand.Release();
+            _hand.Apply(ref frame);
+            return;
+        }
+        var state = game.gameState;
+        if (state != _seenState)
+        {
+            _seenState = state;
+            _stateTime = 0f;
+            _hand.Release();
+        }
+        _stateTime += GameTime.UnscaledDelta;
+        switch (state)
+        {
+            case GameState.MainMenu:
+                TapWhenReady(SceneLookup.FindFirst<UIMainMenuPage>()?._tapToStartButton, _skill.TapDelay);
+                break;
+            case GameState.Win:
+                TapWhenReady(SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton, WinLinger);
+                break;
+            case GameState.Lose:
+                TapWhenReady(SceneLookup.FindFirst<UILosePage>()?._restartButton, _skill.TapDelay + 0.6f);
+                break;
+            case GameState.Gameplay:
+                Steer(screen);
+                break;
+        }
+        _hand.Apply(ref frame);
+    }
+
+    private void TapWhenReady(Engine.UI.Button? button, float delay)
+    {
+        if (_stateTime >= delay && !_hand.IsTapping && button?.SceneObject.Get<Engine.UI.RectTransform>() is { } rect)
+        {
+            _hand.Tap(rect.GetScreenRect().Center);
+            _stateTime = -1f;
+        }
+    }
+
+    private void Steer(Vector2 screen)
+    {
+        if (!_player.IsAlive())
+        {
+            _player = SceneLookup.FindFirst<PlayerMovement>();
+        }
+        if (_player is null || _player.characterState != CharacterState.Moving)
+        {
+            _hand.Release();
+            return;
+        }
+        var position = _player.Transform.Position;
+        if (--_framesToReplan <= 0)
+        {
+            _framesToReplan = _skill.ReplanFrames;
+            _reader.Read(position, _skill.LookAhead);
+            _targetLane = _random.Value < _skill.WhimChance
+                ? _random.Range(0, CourseReader.LaneCount)
+                : LanePlanner.Best(_reader, position.X, _skill.LookAhead);
+        }
+        var offset = _reader.Lane(_targetLane) - position.X;
+        if (MathF.Abs(offset) <= _skill.Deadband)
+        {
+            _hand.Release();
+            return;
+        }
+        var anchor = new Vector2(screen.X * 0.5f, screen.Y * 0.8f);
+        _hand.Drag(anchor, anchor + new Vector2(MathF.Sign(offset) * DragReach * screen.X, 0f));
+    }
+}

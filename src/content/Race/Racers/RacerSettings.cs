@@ -1,0 +1,44 @@
+namespace Kestrel.Content.Race.Racers;
+
+/// <summary>The racers' authored values, in one place.</summary>
+internal static class RacerSettings
+{
+    /// <summary>Sideways steering of a full drag: 175 per step unit at 0.02 s moves the racer 3.5 units a second, about the pace forward.</summary>
+    public const float HorizontalSensitivity = 175f;
+
+    public const float MaxRotation = 35f;
+
+    public const float RotationSpeed = 10f;
+
+    /// <summary>
+    /// The agents' change of velocity per second: enough to slip round a hole seen a few metres ahead, too little to
+    /// dodge a drum's push or a hammer swinging in late, so AI racers still get knocked off now and then.
+    /// </summary>
+    public const float AgentAcceleration = 9f;
+
+    public const float AgentRadius = 0.45f;
+
+    public const float AgentStoppingDistance = 0.5f;
+
+    /// <summary>Spacing of the racers across the start line, in world units: six fit a 6-unit track.</summary>
+    public const float StartSpacing = 0.95f;
+
+    /// <summary>How far behind the start point the front row stands, and the back row behind it (every other slot).</summary>
+    public const float FrontRowBehindStart = 1f;
+
+    public const float RowGap = 1.1f;
+
+    /// <summary>Which slot of the line the player takes, counted from the left (of six).</summary>
+    public const int PlayerSlot = 2;
+
+    public const int AIRacerCount = 5;
+
+    /// <summary>Target points beyond the finish line, spread over its width; at least one per AI racer.</summary>
+    public const int TargetPointCount = 7;
+
+    public const float TargetSpread = 1.1f;
+
+    public const float TargetDistanceBeyondFinish = 4f;
+
+    public const string PlayerPlateText = "YOU";
+}

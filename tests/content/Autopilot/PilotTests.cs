@@ -1,0 +1,42 @@
+using System;
+using Engine;
+using Engine.Testing;
+using Kestrel.Content.Autopilot;
+using Xunit;
+
+namespace Kestrel.Content.Tests.Autopilot;
+
+/// <summary>The autopilot on the shipped game: it gets from the first menu through races through the real pointer path.</summary>
+public sealed class PilotTests
+{
+    [Fact]
+    public void A_sharp_pilot_wins_the_first_levels_tapping_the_buttons_and_steering_by_drag()
+    {
+        using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = 5, WrapInput = static script => new Pilot(script, 1f, 5) });
+        var winsSeen = 0;
+        var lastState = GameState.None;
+
+        host.RunUntil(() =>
+        {
+            var state = GameManager.instance?.gameState ?? GameState.None;
+            if (state != lastState && state == GameState.Win)
+            {
+                winsSeen++;
+            }
+            lastState = state;
+            return PlayerData.Level >= 2;
+        }, 60 * 120, "two levels won by the pilot");
+
+        Assert.Equal(2, winsSeen);
+        Assert.DoesNotContain(host.Runtime.Log.Entries, static entry => entry.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData(-0.1f)]
+    [InlineData(1.5f)]
+    [InlineData(float.NaN)]
+    public void A_skill_outside_zero_to_one_is_refused(float skill)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Pilot(null, skill, 1));
+    }
+}

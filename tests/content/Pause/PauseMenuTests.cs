@@ -1,0 +1,82 @@
+using Bedrock;
+using Engine;
+using Kestrel.Content.Race.Pause;
+using Xunit;
+
+namespace Kestrel.Content.Tests.Pause;
+
+/// <summary>The pause menu over the shipped race, driven by its keys as a player without a mouse would.</summary>
+public sealed class PauseMenuTests
+{
+    [Fact]
+    public void The_menu_shows_while_paused_and_its_keys_switch_music_and_sound_through_the_stored_volumes()
+    {
+        using var host = ShippedGame.StartRace();
+        var menu = Menu();
+        host.RunFrames(5);
+        Assert.False(IsShown(menu));
+
+        TimeManager.Instance!.IsPaused = true;
+        host.RunFrame();
+        Assert.True(IsShown(menu));
+        Assert.Equal(0f, host.Runtime.Clock.TimeScale);
+
+        host.Input.PressKey(Key.M);
+        host.RunFrame();
+        host.Input.PressKey(Key.S);
+        host.RunFrame();
+        Assert.Equal(0f, DataManager.Instance!.DataContainer.MusicVolume);
+        Assert.Equal(0f, DataManager.Instance!.DataContainer.MasterVolume);
+        Assert.Equal("MUSIC: OFF  (M)", menu._musicLabel!.Content);
+
+        host.Input.PressKey(Key.M);
+        host.RunFrame();
+        Assert.Equal(1f, DataManager.Instance!.DataContainer.MusicVolume);
+
+        host.Input.PressKey(Key.Enter);
+        host.RunFrames(2);
+        Assert.False(IsShown(menu));
+        Assert.Equal(1f, host.Runtime.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_returns_a_running_race_to_the_main_menu_unpaused_and_quit_asks_the_application_to_end()
+    {
+        using var host = ShippedGame.StartRace();
+        var menu = Menu();
+        host.RunFrames(5);
+        GameManager.instance!.SetGameState(GameState.Gameplay);
+        host.RunFrames(30);
+
+        TimeManager.Instance!.IsPaused = true;
+        host.RunFrame();
+        host.Input.PressKey(Key.R);
+        host.RunFrames(2);
+        Assert.Equal(GameState.MainMenu, GameManager.instance!.gameState);
+        Assert.False(TimeManager.Instance!.IsPaused);
+        Assert.False(IsShown(menu));
+
+        TimeManager.Instance!.IsPaused = true;
+        host.RunFrame();
+        host.Input.PressKey(Key.Q);
+        host.RunFrame();
+        Assert.True(host.Runtime.App.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_hidden_menu_ignores_its_keys()
+    {
+        using var host = ShippedGame.StartRace();
+        host.RunFrames(5);
+
+        host.Input.PressKey(Key.Q);
+        host.RunFrame();
+
+        Assert.False(host.Runtime.App.IsQuitRequested);
+    }
+
+    private static PauseMenu Menu() =>
+        SceneLookup.FindFirst<PauseMenu>() ?? throw new Xunit.Sdk.XunitException("The race scene has no pause menu.");
+
+    private static bool IsShown(PauseMenu menu) => menu._canvasGroup!.Alpha == 1f && menu._canvasGroup.Interactable;
+}

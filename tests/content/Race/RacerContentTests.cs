@@ -1,0 +1,137 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Bedrock;
+using Engine;
+using Engine.Animation;
+using Engine.Naming;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Testing;
+using Kestrel.Content.Race;
+using Kestrel.Content.Race.Racers;
+using Xunit;
+
+namespace Kestrel.Content.Tests.Race;
+
+public sealed class RacerContentTests
+{
+    private const int GroundLayer = 8;
+
+    /// <summary>The racers on a plain, baked strip of <paramref name="length"/> with a finish at its far end.</summary>
+    private static RaceParts RacersOnStrip(HeadlessHost host, float length = 80f)
+    {
+        new SceneObject("InputController").Add<InputController>();
+        new SceneObject("GameManager").Add<GameManager>();
+        host.Runtime.Physics.Layers.SetName(GroundLayer, "Ground");
+        var strip = new SceneObject("strip");
+        var slab = new SceneObject("track", strip) { Layer = GroundLayer };
+        slab.Transform.Position = new Vector3(0f, -0.5f, length * 0.5f - 2f);
+        slab.Add<BoxCollider>(box => box.Size = new Vector3(6f, 1f, length + 16f));
+        strip.Add<NavMeshSurface>(s => s.WalkableLayers = 1u << GroundLayer).Bake();
+        var start = new SceneObject("start");
+        var finish = new SceneObject("finish");
+        finish.Transform.Position = new Vector3(0f, 0f, length - 6f);
+        var parts = new RaceParts(new ContentOptions()) { StartPoint = start.Transform, Finish = finish.Transform };
+        RacerBuilder.Build(parts);
+        return parts;
+    }
+
+    [Fact]
+    public void The_racers_are_built_whole_with_a_model_for_every_look_and_a_target_for_every_AI_racer()
+    {
+        using var host = new HeadlessHost();
+        var parts = RacersOnStrip(host);
+        host.RunFrames(3);
+
+        var controller = host.Runtime.Scene.FindFirst<AIAgentsController>()!;
+        Assert.Equal(RacerSettings.AIRacerCount, controller._aIAgentMovements.Length);
+        Assert.True(controller._targetPoints.Length >= controller._aIAgentMovements.Length,
+            $"{controller._targetPoints.Length} target points for {controller._aIAgentMovements.Length} racers");
+        Assert.All(controller._targetPoints, point => Assert.True(point.IsChildOf(parts.Finish!)));
+        Assert.All(controller._characterSkins, skin =>
+            Assert.Equal(Enumerable.Range(0, (int)CharacterType.None).Select(i => (CharacterType)i), skin._characterSkins.Select(e => e.characterType)));
+        Assert.Equal(6, parts.Racers.Count);
+        Assert.Equal(6, parts.Racers.Select(r => r.Transform.Position.X).Distinct().Count());
+
+        var plate = parts.Player!.SceneObject.Get<CharacterName>()!;
+        Assert.False(plate._changeName);
+        Assert.Equal("YOU", plate._nameText!.Text);
+        Assert.DoesNotContain(host.Log.Entries, entry => entry.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Every_joint_of_every_model_and_the_bones_are_posed_by_the_racers_one_animator()
+    {
+        using var host = new HeadlessHost();
+        var parts = RacersOnStrip(host);
+        host.RunFrame();
+
+        var ai = parts.Racers[1].SceneObject.Get<Animator>()!;
+        // Eleven joints in the bone rig and in each of the 21 models.
+        Assert.Equal(11 * 22, ai.BoundJointCount);
+        Assert.Equal(11 * (PlayerLooks.All.Length + 1), parts.Player!.SceneObject.Get<Animator>()!.BoundJointCount);
+        Assert.All(parts.Racers, r => Assert.Equal(RacerClips.Idle, r.SceneObject.Get<Animator>()!.CurrentStateName));
+    }
+
+    [Fact]
+    public void The_shipped_name_list_holds_hundreds_of_plain_distinct_names()
+    {
+        using var host = new HeadlessHost();
+        var names = new SceneObject("names").Add<RandomNameSource>().Names;
+
+        Assert.InRange(names.Length, 200, 1000);
+        Assert.Equal(names.Length, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        // The plates' font has no capital accents, so names are romanised.
+        Assert.All(names, name => Assert.Matches("^[A-Za-z][A-Za-z' -]*$", name));
+    }
+
+    [Theory]
+    [InlineData("ai")]
+    [InlineData("player")]
+    public void Each_figure_stays_within_its_share_of_the_software_renderers_budget(string which)
+    {
+        using var host = new HeadlessHost();
+        var model = new SceneObject("model");
+        var looks = which == "ai"
+            ? Enumerable.Range(0, (int)CharacterType.None).Select(i => Looks.For((CharacterType)i)).ToArray()
+            : PlayerLooks.All;
+
+        foreach (var look in looks)
+        {
+            var figure = FigureBuilder.Build(model, look).Root;
+            var renderers = new System.Collections.Generic.List<MeshRenderer>();
+            figure.GetAllInChildren(renderers);
+            var vertices = renderers.Sum(r => r.Mesh!.VertexCount);
+            // Six racers must leave the course most of the 100k vertices a frame that software GL affords.
+            Assert.InRange(vertices, 600, 1500);
+        }
+    }
+
+    [Fact]
+    public void After_a_long_race_every_bone_is_still_in_its_place_on_the_figure()
+    {
+        using var host = new HeadlessHost();
+        var parts = RacersOnStrip(host, length: 150f);
+        host.RunFrame();
+        var rest = parts.Racers.SelectMany(r => r._characterRagdoll!._colliders).ToDictionary(c => c, c => c.Transform.LocalPosition);
+
+        GameManager.instance!.SetGameState(GameState.Gameplay);
+        host.RunFrames(60 * 30);
+
+        Assert.All(parts.Racers, racer => Assert.True(racer.Transform.Position.Z > 60f, $"{racer.SceneObject.Name} ran only to {racer.Transform.Position}"));
+        foreach (var racer in parts.Racers)
+        {
+            foreach (var bone in racer._characterRagdoll!._colliders)
+            {
+                // Only the hips bob and sway, a few centimetres.
+                Assert.True(Vector3.Distance(rest[bone], bone.Transform.LocalPosition) < 0.1f, $"{racer.SceneObject.Name}'s {bone.SceneObject.Name} moved to {bone.Transform.LocalPosition}");
+                var offset = racer.Transform.InverseTransformPoint(bone.Transform.Position);
+                Assert.InRange(offset.Y, 0f, 1.9f);
+                Assert.InRange(MathF.Abs(offset.X) + MathF.Abs(offset.Z), 0f, 0.8f);
+                Assert.False(bone.SceneObject.Get<RigidBody>()!.IsKinematic);
+            }
+        }
+    }
+}
