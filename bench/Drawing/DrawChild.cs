@@ -3,6 +3,7 @@ using System.IO;
 using Bedrock;
 using Engine;
 using Kestrel.Content;
+using Kestrel.Content.Autopilot;
 using Kestrel.Desktop.Drawing;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Input;
@@ -41,7 +42,7 @@ public static class DrawChild
             }
             using var renderer = new RaylibRenderer(new PauseSwitch());
             var gate = new RendererGate(renderer);
-            using var runtime = RuntimeFactory.Create(options, new RaylibInput(), gate, audio: null);
+            using var runtime = RuntimeFactory.Create(options, new Pilot(new RaylibInput(), 1f, seed: 1), gate, audio: null);
             runtime.Store.SetInt(nameof(PrefsKey.Level), Level);
             runtime.Scenes.Load(ContentScenes.First);
             for (var i = 0; i < 600 && !(runtime.Scenes.ActiveSceneName == ContentScenes.Game && GameManager.instance is not null); i++)
@@ -61,11 +62,12 @@ public static class DrawChild
             {
                 runtime.Step(FrameTime);
             }
-            Console.Error.WriteLine($"draw.race.l30: measured at {where.Share():0.00} of the course in state {GameManager.instance.gameState}.");
+            Console.Error.WriteLine($"draw.race.l30: measured from {where.Share():0.00} of the course in state {GameManager.instance.gameState}; the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices there.");
             var plain = PlainRace.Capture(runtime, renderer);
             var (result, baseline) = Measure.Against(() => runtime.Step(FrameTime), plain.DrawFrame, warmupOps: 120, samples: 800, opsPerSample: 1);
             Report.Line("draw.race.l30", result, baseline);
-            Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices in its last frame; the plain loop {plain.DrawCalls} of {plain.VerticesDrawn}.");
+            Console.Error.WriteLine($"draw.race.l30: measured to {where.Share():0.00} of the course in state {GameManager.instance.gameState}.");
+            Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices in its last frame; the plain loop each frame {plain.DrawCalls} of {plain.VerticesDrawn}.");
             var gpu = renderer.Gpu!;
             Console.Error.WriteLine($"draw.race.l30: {gpu.MeshCount} meshes of {gpu.UploadedVertices} vertices and {gpu.TextureCount} textures of {gpu.UploadedTexels} pixels uploaded.");
             plain.Unload();
