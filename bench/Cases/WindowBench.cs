@@ -11,7 +11,7 @@ namespace Kestrel.Bench.Cases;
 /// The window, measured on a virtual display of its own (Xvfb, software GL) in child processes, so that a fault
 /// in the graphics driver cannot take the benchmark runner down:
 /// <list type="bullet">
-/// <item>draw.race.l30: a whole frame of the race at level 30 at 1280x720, half-way along the course (the engine's
+/// <item>draw.race.l30: a whole frame of the race at level 30 at 1280x720, from 40 % along the course (the engine's
 /// step and the renderer, swap included), against a plain loop that draws the same primitives with direct
 /// window-library calls;</item>
 /// <item>start.cold: from the executable's process start to the first drawn frame of the race's main menu (as it

@@ -13,7 +13,7 @@ namespace Kestrel.Bench.Drawing;
 
 /// <summary>
 /// The benchmark's child process (started under a virtual display): opens a 1280x720 window, starts the shipped
-/// race at level 30 and runs it undrawn until the player is about half-way along the course, then measures whole
+/// race at level 30 and runs it undrawn until the player is 40 % along the course, then measures whole
 /// frames of the race (the engine's step and the renderer, swap included) against <see cref="PlainRace"/>, which
 /// draws the same primitives with direct window-library calls, in alternating rounds.
 /// </summary>
@@ -25,7 +25,13 @@ public static class DrawChild
 
     private const float FrameTime = 1f / 60f;
 
-    /// <summary>At most this many undrawn frames (a minute of play) to bring the player half-way.</summary>
+    /// <summary>The course (and pilot) of the headless race figure, which the sharp autopilot finishes.</summary>
+    private const int Seed = 3;
+
+    /// <summary>Where the measured frames start; they run on for about a fifth of the course.</summary>
+    private const float MeasureFrom = 0.4f;
+
+    /// <summary>At most this many undrawn frames (a minute of play) to bring the player there.</summary>
     private const int MostFramesToMidCourse = 3600;
 
     public static int Run()
@@ -33,7 +39,7 @@ public static class DrawChild
         var data = Directory.CreateTempSubdirectory("kestrel-draw-").FullName;
         try
         {
-            var options = new LaunchOptions { Width = 1280, Height = 720, DataDirectory = data, LogLevel = LogLevel.Warning };
+            var options = new LaunchOptions { Width = 1280, Height = 720, DataDirectory = data, LogLevel = LogLevel.Warning, Seed = Seed, SeedGiven = true };
             using var window = DesktopWindow.Open(options, out var problem);
             if (window is null)
             {
@@ -42,7 +48,7 @@ public static class DrawChild
             }
             using var renderer = new RaylibRenderer(new PauseSwitch());
             var gate = new RendererGate(renderer);
-            using var runtime = RuntimeFactory.Create(options, new Pilot(new RaylibInput(), 1f, seed: 1), gate, audio: null);
+            using var runtime = RuntimeFactory.Create(options, new Pilot(new RaylibInput(), 1f, Seed), gate, audio: null);
             runtime.Store.SetInt(nameof(PrefsKey.Level), Level);
             runtime.Scenes.Load(ContentScenes.First);
             for (var i = 0; i < 600 && !(runtime.Scenes.ActiveSceneName == ContentScenes.Game && GameManager.instance is not null); i++)
@@ -53,7 +59,7 @@ public static class DrawChild
             GameManager.instance!.SetGameState(GameState.Gameplay);
             gate.Drawing = false;
             var where = RaceProgress.Find();
-            for (var i = 0; i < MostFramesToMidCourse && where.Share() < 0.5f && GameManager.instance.gameState == GameState.Gameplay; i++)
+            for (var i = 0; i < MostFramesToMidCourse && where.Share() < MeasureFrom && GameManager.instance.gameState == GameState.Gameplay; i++)
             {
                 runtime.Step(FrameTime);
             }
