@@ -11,7 +11,7 @@ public static class Report
         var line = $"{{\"bench\": \"{name}\", \"median_ns\": {F(result.MedianNs)}, \"p99_ns\": {F(result.P99Ns)}, \"alloc_bytes_per_op\": {F(result.AllocBytesPerOp)}";
         if (baseline is { } b)
         {
-            line += $", \"baseline_median_ns\": {F(b.MedianNs)}, \"ratio\": {F(result.MedianNs / b.MedianNs, "0.000")}";
+            line += $", \"baseline_median_ns\": {F(b.MedianNs)}, \"baseline_p99_ns\": {F(b.P99Ns)}, \"ratio\": {F(result.MedianNs / b.MedianNs, "0.000")}";
         }
         Console.WriteLine(line + "}");
     }
