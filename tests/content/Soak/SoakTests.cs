@@ -45,7 +45,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(late.HeapMb <= early.HeapMb * 1.05 + 1, $"heap {early.HeapMb:0.0} MiB then {late.HeapMb:0.0} MiB");
     }
 
-    [Fact(Skip = "Racers wedge at the far end of the drums, off the middle, below the track's top: the race never ends (seed 7, level 30). For the course.")]
+    [Fact]
     public void No_race_of_the_sharpest_pilot_gets_stuck()
     {
         using var soak = new SoakRun(1f, seed: 7, startLevel: 30);
