@@ -20,8 +20,11 @@ public static class BenchRunner
         new Cases.CameraBench(),
         new Cases.RaceOverlayBench(),
         new Cases.NavigationBench(),
+        new Cases.CourseBench(),
         new Cases.RacersBench(),
         new Cases.PhysicsBench(),
+        new Play.PlayLevelsBench(),
+        new Cases.SoakBench(),
         new Cases.RaceFrameBench(),
         new Cases.WindowBench(),
     ];

@@ -23,8 +23,6 @@ public sealed class RacersBench : IBenchCase
     /// <summary>About the length of a level-30 course: 20 chunks of 10 to 30 units.</summary>
     private const float CourseLength = 420f;
 
-    private const int GroundLayer = 8;
-
     public string[] Names => ["racers.frame.6", "racers.vertices"];
 
     public void Run(string prefix)
@@ -111,20 +109,27 @@ public sealed class RacersBench : IBenchCase
         Console.WriteLine($"{{\"bench\": \"racers.vertices\", \"largest_figure\": {largest}, \"six_racers\": {total}}}");
     }
 
-    /// <summary>A long baked track with blocks standing in the racers' way.</summary>
+    /// <summary>
+    /// A baked track as wide and long as a level-30 course, with blocks on either side that the AI racers steer round (the player, left unsteered, runs between them). Not the generated
+    /// course: on that, drums and platforms knock racers off, and the figure would fall with every racer lost.
+    /// </summary>
     private static void BuildCourse(HeadlessHost host)
     {
-        host.Runtime.Physics.Layers.SetName(GroundLayer, "Ground");
+        RaceLayers.Configure(host.Runtime.Physics.Layers);
         var root = new SceneObject("course");
-        var track = new SceneObject("track", root) { Layer = GroundLayer };
+        var track = new SceneObject("track", root) { Layer = RaceLayers.Ground };
         track.Transform.Position = new Vector3(0f, -0.5f, CourseLength / 2f - 10f);
-        track.Add<BoxCollider>(box => box.Size = new Vector3(9f, 1f, CourseLength + 20f));
+        track.Add<BoxCollider>(box => box.Size = new Vector3(6f, 1f, CourseLength + 20f));
         for (var z = 20f; z < CourseLength - 20f; z += 15f)
         {
-            var block = new SceneObject("block", root);
-            block.Transform.Position = new Vector3(MathF.Sin(z) * 2.5f, 0.5f, z);
+            var block = new SceneObject("block", root) { Layer = RaceLayers.Ground };
+            block.Transform.Position = new Vector3((int)(z / 15f) % 2 == 0 ? 1.8f : -2.2f, 0.5f, z);
             block.Add<BoxCollider>(box => box.Size = new Vector3(1.2f, 1f, 1f));
         }
-        root.Add<NavMeshSurface>(s => s.AgentRadius = 0.45f).Bake();
+        root.Add<NavMeshSurface>(s =>
+        {
+            s.AgentRadius = 0.4f;
+            s.WalkableLayers = RaceLayers.WalkableMask;
+        }).Bake();
     }
 }

@@ -6,6 +6,7 @@ using Bedrock;
 using Engine;
 using Engine.Services;
 using Engine.Testing;
+using Engine.UI;
 using Xunit;
 
 namespace Kestrel.Content.Tests;
@@ -30,7 +31,7 @@ public sealed class ServicesContentTests : IDisposable
         {
             Assert.Equal(2, BedrockSettings.Instance.serviceInitializers.Count);
             Assert.True(AttributionApiKey.IsWellFormed(BedrockSettings.Instance.attributionApiKey));
-            host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == ContentScenes.Game, 30, "the race scene");
+            host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == ContentScenes.Game, 600, "the race scene");
             Assert.True(host.Runtime.SocialNetwork.IsInitialized);
             Assert.Equal(1, ((LocalSocialNetwork)host.Runtime.SocialNetwork).ActivationCount);
 
@@ -52,7 +53,7 @@ public sealed class ServicesContentTests : IDisposable
     {
         using (var host = Boot(analytics: false))
         {
-            host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == ContentScenes.Game, 30, "the race scene");
+            host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == ContentScenes.Game, 600, "the race scene");
             StartLevel(host);
             host.RunFrames(2);
         }
@@ -60,22 +61,18 @@ public sealed class ServicesContentTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dataFolder, AnalyticsJournal.FileName)));
     }
 
-    /// <summary>The first tap of the main menu asks the state machine for the race.</summary>
+    /// <summary>The first tap: the main menu's start button.</summary>
     private static void StartLevel(HeadlessHost host)
     {
-        if (GameManager.instance is null)
-        {
-            new SceneObject("Flow").Add<GameManager>();
-            host.RunFrame();
-        }
-        GameManager.instance!.SetGameState(GameState.Gameplay);
+        host.RunFrame();
+        var button = host.Runtime.Scene.FindFirst<UIMainMenuPage>()!._tapToStartButton!.SceneObject.Get<RectTransform>()!.GetScreenRect();
+        host.Input.PointerDown(button.Center);
+        host.RunFrame();
+        host.Input.PointerUp();
+        host.RunFrame();
+        Assert.Equal(GameState.Gameplay, GameManager.instance!.gameState);
     }
 
-    private HeadlessHost Boot(bool analytics)
-    {
-        var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = _dataFolder, AnalyticsEnabled = analytics });
-        ContentScenes.Register(host.Runtime.Scenes);
-        host.Runtime.Scenes.Load(ContentScenes.First);
-        return host;
-    }
+    private HeadlessHost Boot(bool analytics) =>
+        ShippedGame.Open(new HeadlessHostOptions { DataDirectory = _dataFolder, AnalyticsEnabled = analytics });
 }

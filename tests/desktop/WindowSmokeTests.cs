@@ -36,8 +36,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
         Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
         Assert.True(picture.CommonestShare < 0.6, $"one colour covers {picture.CommonestShare:P0} of the frame");
-        Assert.True(picture.TrackShareOfLowerHalf > 0.03,
-            $"the track's colours cover only {picture.TrackShareOfLowerHalf:P1} of the lower half: the course is not drawn");
+        Assert.True(picture.TrackShareOfMiddle > 0.15,
+            $"the track's colours cover only {picture.TrackShareOfMiddle:P1} of the view's middle: the course is not drawn");
         Assert.True(picture.ButtonShareOfLowerHalf > 0.01,
             $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");
     }
@@ -59,7 +59,7 @@ public sealed class WindowSmokeTests : IDisposable
         return hits / (double)(rows * image.Width);
     }
 
-    private static (int DistinctColors, double CommonestShare, double MeanBrightness, double TrackShareOfLowerHalf, double ButtonShareOfLowerHalf) Survey(PngImage image)
+    private static (int DistinctColors, double CommonestShare, double MeanBrightness, double TrackShareOfMiddle, double ButtonShareOfLowerHalf) Survey(PngImage image)
     {
         var counts = new Dictionary<int, int>();
         var brightness = 0.0;
@@ -75,6 +75,10 @@ public sealed class WindowSmokeTests : IDisposable
                 trackHues.Add(hue);
             }
         }
+        // The start pad the racers stand on counts too: the lower part of the view may show little else.
+        trackHues.Add(Hue(RacePalette.StartPad.R, RacePalette.StartPad.G, RacePalette.StartPad.B));
+        var (bandTop, bandBottom) = (image.Height * 3 / 10, image.Height * 8 / 10);
+        var band = 0;
         var buttonHue = Hue(OverlayPalette.Start.R, OverlayPalette.Start.G, OverlayPalette.Start.B);
         for (var y = 0; y < image.Height; y++)
         {
@@ -84,12 +88,16 @@ public sealed class WindowSmokeTests : IDisposable
                 counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
                 var (r, g, b) = ((rgb >> 16) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
                 brightness += (r + g + b) / 3 * 255;
-                // Light and fog change the track's brightness, not its hue.
+                var hue = Hue(r, g, b);
+                var saturation = Saturation(r, g, b);
+                // Light and fog change the track's brightness, not its hue; the course fills the view's middle, under the caption and above the start button.
+                if (y >= bandTop && y < bandBottom)
+                {
+                    band++;
+                    track += saturation > 0.18f && trackHues.Exists(h => MathF.Abs(hue - h) < 8f) ? 1 : 0;
+                }
                 if (y >= image.Height / 2)
                 {
-                    var hue = Hue(r, g, b);
-                    var saturation = Saturation(r, g, b);
-                    track += saturation > 0.18f && trackHues.Exists(h => MathF.Abs(hue - h) < 8f) ? 1 : 0;
                     // The button is more saturated than the lavender track colour of a similar hue.
                     button += saturation > 0.55f && MathF.Abs(hue - buttonHue) < 12f ? 1 : 0;
                 }
@@ -101,7 +109,7 @@ public sealed class WindowSmokeTests : IDisposable
             commonest = Math.Max(commonest, count);
         }
         var total = (double)image.Width * image.Height;
-        return (counts.Count, commonest / total, brightness / total, track / (total / 2), button / (total / 2));
+        return (counts.Count, commonest / total, brightness / total, track / (double)band, button / (total / 2));
     }
 
     private static float Saturation(float r, float g, float b)

@@ -21,6 +21,9 @@ internal sealed class CourseReader
     private const float ProbeDepth = 4f;
     private const float ChestHeight = 0.6f;
 
+    // High enough to pass over rollers and ramps, low enough to meet a post standing on the track.
+    private const float PostHeight = 1f;
+
     private readonly float[] _lanes = new float[LaneCount];
     private readonly float[] _floorEnds = new float[LaneCount];
     private readonly float[] _blockedAt = new float[LaneCount];
@@ -45,6 +48,18 @@ internal sealed class CourseReader
     /// <summary>How far ahead something solid stands in lane <paramref name="lane"/>; the look-ahead when nothing does.</summary>
     public float ClearAhead(int lane) => _blockedAt[lane];
 
+    /// <summary>Marks the lanes between <paramref name="fromX"/> and <paramref name="toX"/> as blocked <paramref name="distance"/> ahead (if nearer than what blocks them already).</summary>
+    public void Block(float fromX, float toX, float distance)
+    {
+        for (var i = 0; i < LaneCount; i++)
+        {
+            if (_lanes[i] >= fromX && _lanes[i] <= toX)
+            {
+                _blockedAt[i] = Math.Min(_blockedAt[i], distance);
+            }
+        }
+    }
+
     /// <summary>Reads every lane from <paramref name="racer"/>'s position up to <paramref name="lookAhead"/> units ahead.</summary>
     public void Read(Vector3 racer, float lookAhead)
     {
@@ -53,11 +68,16 @@ internal sealed class CourseReader
             var x = _lanes[i];
             _floorEnds[i] = FloorEnd(racer, x, lookAhead);
             var from = new Vector3(x, racer.Y + ChestHeight, racer.Z - 0.3f);
-            _blockedAt[i] = PhysicsQueries.Raycast(from, Vector3.UnitZ, lookAhead, _obstacleMask, out var hit, hitTriggers: false)
-                ? Math.Max(0f, hit.Distance - 0.3f)
-                : lookAhead;
+            _blockedAt[i] = Math.Min(
+                Blocked(from, _obstacleMask, lookAhead),
+                Blocked(new Vector3(x, racer.Y + PostHeight, racer.Z - 0.3f), _groundMask, lookAhead));
         }
     }
+
+    private static float Blocked(Vector3 from, int mask, float lookAhead) =>
+        PhysicsQueries.Raycast(from, Vector3.UnitZ, lookAhead, mask, out var hit, hitTriggers: false)
+            ? Math.Max(0f, hit.Distance - 0.3f)
+            : lookAhead;
 
     private float FloorEnd(Vector3 racer, float x, float lookAhead)
     {

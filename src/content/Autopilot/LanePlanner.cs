@@ -6,8 +6,10 @@ namespace Kestrel.Content.Autopilot;
 internal static class LanePlanner
 {
     private const float DangerWeight = 10f;
-    private const float TravelWeight = 1.5f;
-    private const float CentreWeight = 0.1f;
+    private const float TravelWeight = 0.8f;
+
+    // Pushes and swings carry a racer sideways; a lane near the middle leaves room to be carried.
+    private const float CentreWeight = 0.9f;
 
     public static int Best(CourseReader reader, float racerX, float lookAhead)
     {

@@ -20,11 +20,14 @@ public sealed class Pilot : IInputSource
     private readonly RandomSource _random;
     private readonly CourseReader _reader = new();
     private readonly PilotHand _hand = new();
+    private readonly SwingForecast _swings = new();
     private GameState _seenState = GameState.None;
     private float _stateTime;
     private int _framesToReplan;
     private int _targetLane = CourseReader.LaneCount / 2;
     private PlayerMovement? _player;
+    private float _progressZ;
+    private float _stuckTime;
 
     /// <param name="inner">The window's input, or null headless.</param>
     /// <param name="skill">From 0 (a beginner) to 1 (sharp).</param>
@@ -57,6 +60,12 @@ public sealed class Pilot : IInputSource
             _seenState = state;
             _stateTime = 0f;
             _hand.Release();
+            if (state == GameState.Gameplay)
+            {
+                _swings.Refresh();
+                _progressZ = float.NegativeInfinity;
+                _stuckTime = 0f;
+            }
         }
         _stateTime += GameTime.UnscaledDelta;
         switch (state)
@@ -65,16 +74,33 @@ public sealed class Pilot : IInputSource
                 TapWhenReady(SceneLookup.FindFirst<UIMainMenuPage>()?._tapToStartButton, _skill.TapDelay);
                 break;
             case GameState.Win:
-                TapWhenReady(SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton, WinLinger);
+                TapWhenReady(SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton ?? SceneLookup.FindFirst<WinScreen>()?._continueButton, WinLinger);
                 break;
             case GameState.Lose:
-                TapWhenReady(SceneLookup.FindFirst<UILosePage>()?._restartButton, _skill.TapDelay + 0.6f);
+                TapWhenReady(SceneLookup.FindFirst<UILosePage>()?._restartButton ?? SceneLookup.FindFirst<LoseScreen>()?._restartButton, _skill.TapDelay + 0.6f);
                 break;
             case GameState.Gameplay:
                 Steer(screen);
                 break;
         }
         _hand.Apply(ref frame);
+    }
+
+    private bool IsStuck(float z)
+    {
+        if (z > _progressZ + 0.3f)
+        {
+            _progressZ = z;
+            _stuckTime = 0f;
+            return false;
+        }
+        _stuckTime += GameTime.Delta;
+        if (_stuckTime < 1f)
+        {
+            return false;
+        }
+        _stuckTime = 0f;
+        return true;
     }
 
     private void TapWhenReady(Engine.UI.Button? button, float delay)
@@ -98,10 +124,22 @@ public sealed class Pilot : IInputSource
             return;
         }
         var position = _player.Transform.Position;
+        var now = GameTime.ScaledTime;
+        if (IsStuck(position.Z))
+        {
+            // Pressed against something the reading missed: try another lane.
+            _targetLane = _random.Range(0, CourseReader.LaneCount);
+            _framesToReplan = 45;
+        }
+        _swings.Record(now);
         if (--_framesToReplan <= 0)
         {
             _framesToReplan = _skill.ReplanFrames;
             _reader.Read(position, _skill.LookAhead);
+            if (_skill.ForeseesSwings)
+            {
+                _swings.Forecast(_reader, position, MathF.Max(1f, _player._rigidbody?.Velocity.Z ?? 4f), _skill.LookAhead, now);
+            }
             _targetLane = _random.Value < _skill.WhimChance
                 ? _random.Range(0, CourseReader.LaneCount)
                 : LanePlanner.Best(_reader, position.X, _skill.LookAhead);

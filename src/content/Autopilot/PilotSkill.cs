@@ -31,6 +31,9 @@ internal readonly struct PilotSkill
     /// <summary>Chance, at each reading, of heading for a random lane instead of the best one.</summary>
     public float WhimChance => 0.12f * (1f - Level) * (1f - Level);
 
+    /// <summary>Whether the pilot times the hammers: a beginner only sees a head that is in its way now.</summary>
+    public bool ForeseesSwings => Level >= 0.3f;
+
     /// <summary>Seconds the pilot lingers on a menu or result page before it taps.</summary>
     public float TapDelay => 0.4f + 0.8f * (1f - Level);
 }

@@ -63,10 +63,10 @@ internal static class CameraBuilder
                 effect.ConeAngle = 25f;
                 effect.StartSpeed = new FloatRange(6f, 9f);
                 effect.GravityModifier = 0.8f;
-                effect.StartSize = new FloatRange(0.14f, 0.24f);
+                effect.StartSize = new FloatRange(0.1f, 0.18f);
                 effect.SizeAtEnd = 0.8f;
                 effect.StartColor = new ColorRange(new Color(1f, 0.86f, 0.2f), new Color(1f, 0.35f, 0.65f));
-                effect.ColorAtEnd = new Color(1f, 1f, 1f, 0.35f);
+                effect.ColorAtEnd = new Color(1f, 0.62f, 0.25f, 0.9f);
                 effect.SimulationSpace = SimulationSpace.World;
             });
         }

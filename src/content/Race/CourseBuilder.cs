@@ -42,6 +42,7 @@ internal static class CourseBuilder
         }
         var finish = FinishChunk.Build(assets, course);
 
+        course.Add<SurfaceRefresh>(r => r.Surface = surface);
         new SceneObject("Palette").Add<ColorPaletteManager>(static p => p._colors = (Engine.Color[])RacePalette.Track.Clone());
         parts.LevelGenerator = new SceneObject("LevelGenerator").Add<LevelGenerator>(g =>
         {

@@ -6,7 +6,8 @@ namespace Kestrel.Content.Race;
 /// <summary>
 /// A debugging aid for looking at every page without playing: when the environment variable
 /// <see cref="Variable"/> names a game state (Gameplay, Win or Lose), the race starts a second after the first
-/// main menu and, for Win or Lose, ends that way two seconds later. Does nothing without the variable.
+/// main menu and, for Win or Lose, ends that way two seconds later: the player's racer is told it won or fell, as
+/// the finish and fail volumes would tell it, so the flow takes its ordinary path. Does nothing without the variable.
 /// </summary>
 internal sealed class DebugStateDriver : Component
 {
@@ -43,7 +44,15 @@ internal sealed class DebugStateDriver : Component
         }
         else if (manager.gameState == GameState.Gameplay && _goal != GameState.Gameplay && _elapsed >= StartAfter + EndAfter)
         {
-            manager.SetGameState(_goal);
+            var players = GameManager.GetAllObjectsOfType<PlayerMovement>();
+            if (players.Count > 0)
+            {
+                players[0].SetCharacterState(_goal == GameState.Win ? CharacterState.Win : CharacterState.Fail);
+            }
+            else
+            {
+                manager.SetGameState(_goal);
+            }
             Enabled = false;
         }
     }

@@ -17,6 +17,14 @@ internal static class GameplayPageBuilder
     public static GameplayPage Build(SceneObject canvas)
     {
         var page = Page(canvas, "GameplayPage");
+        // A backing keeps the caption readable over whatever the course puts behind it (the finish arch, the sky).
+        var backing = InterfaceElements.Create(page, "LevelBacking", TopCentre, TopCentre, new Vector2(640f, 140f), new Vector2(0f, 150f), TopCentre);
+        backing.Add<Image>(static image =>
+        {
+            image.Color = OverlayPalette.Panel;
+            image.CornerRadius = 70f;
+            image.TakesPointerInput = false;
+        });
         var level = Caption(page, "LevelCaption", "LEVEL 1", 120f, OverlayPalette.Caption, TopCentre, new Vector2(900f, 140f), new Vector2(0f, 150f));
         var (bar, fill) = ProgressBar(page);
         var score = Score(page);

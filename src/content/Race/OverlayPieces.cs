@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Bedrock;
 using Engine;
@@ -36,7 +37,7 @@ internal static class OverlayPieces
             text.FontSize = fontSize;
             text.Color = color;
             text.Bold = true;
-            text.OutlineWidth = fontSize * 0.06f;
+            text.OutlineWidth = MathF.Max(5f, fontSize * 0.06f);
             text.OutlineColor = OverlayPalette.Ink;
         });
     }

@@ -37,7 +37,7 @@ internal static class RacerBuilder
             {
                 slot++;
             }
-            var racer = BuildAIRacer("AI Racer " + (i + 1), Slot(slot), out var skin);
+            var racer = BuildAIRacer("AI Racer " + (i + 1), Slot(slot), RacerSettings.AIPaces[i], i % 2 == 0, out var skin);
             skins.Add(skin);
             movements.Add(racer);
             parts.Racers.Add(racer);
@@ -73,13 +73,17 @@ internal static class RacerBuilder
             k._playerInput = input;
             k._playerRotation = rotation;
         });
-        RacerAssembly.Plate(player, isPlayer: true);
+        RacerAssembly.Plate(player, isPlayer: true, raised: false);
         return player;
     }
 
-    private static AIAgentMovement BuildAIRacer(string name, Vector3 feet, out CharacterSkin skin)
+    private static AIAgentMovement BuildAIRacer(string name, Vector3 feet, float pace, bool raised, out CharacterSkin skin)
     {
-        var racer = RacerAssembly.Build<AIAgentMovement>(name, feet, static m => m._navMeshAgent = RacerAssembly.Agent(m.SceneObject), out var model);
+        var racer = RacerAssembly.Build<AIAgentMovement>(name, feet, m =>
+        {
+            m._movementSpeed = pace;
+            m._navMeshAgent = RacerAssembly.Agent(m.SceneObject);
+        }, out var model);
         var looks = new List<Look>();
         for (var type = 0; type < (int)CharacterType.None; type++)
         {
@@ -92,7 +96,7 @@ internal static class RacerBuilder
             entries.Add(new CharacterSkinData { characterType = (CharacterType)type, characterTransform = models[type].Transform });
         }
         skin = RacerAssembly.Present(racer, entries, new List<SceneObject>());
-        RacerAssembly.Plate(racer, isPlayer: false);
+        RacerAssembly.Plate(racer, isPlayer: false, raised: raised);
         return racer;
     }
 

@@ -10,7 +10,7 @@ namespace Kestrel.Content.Race;
 /// </summary>
 internal sealed class ResultScreenSwitch : Component, IGameStateTrackable
 {
-    private const float ConfettiDistance = 6f;
+    private const float ConfettiDistance = 9f;
 
     internal WinScreen? _winScreen;
     internal LoseScreen? _loseScreen;

@@ -163,7 +163,7 @@ internal static class ResultScreensBuilder
             effect.ConeAngle = 40f;
             effect.StartSpeed = new FloatRange(4f, 7f);
             effect.GravityModifier = 0.9f;
-            effect.StartSize = new FloatRange(0.15f, 0.3f);
+            effect.StartSize = new FloatRange(0.1f, 0.2f);
             effect.SizeAtEnd = 0.6f;
             effect.StartColor = new ColorRange(new Color(1f, 0.86f, 0.2f), new Color(1f, 0.35f, 0.65f));
             effect.ColorAtEnd = new Color(1f, 1f, 1f, 0f);

@@ -17,6 +17,7 @@ public static class RuntimeFactory
     /// <summary>The shipped files: "resources" beside the executable.</summary>
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
 
+    /// <exception cref="ShippedFileException">A shipped file the game needs is missing or malformed.</exception>
     public static EngineRuntime Create(LaunchOptions options, IInputSource? input, IFrameRenderer? renderer, IAudioBackend? audio)
     {
         var runtime = new EngineRuntime(new RuntimeOptions
@@ -34,6 +35,11 @@ public static class RuntimeFactory
             SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
         });
         ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
+        if (StartupCheck.FindFault(runtime.Resources) is { } fault)
+        {
+            runtime.Dispose();
+            throw new ShippedFileException(fault);
+        }
         return runtime;
     }
 }

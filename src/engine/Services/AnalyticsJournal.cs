@@ -32,6 +32,7 @@ public sealed class AnalyticsJournal
     private readonly ArrayBufferWriter<byte> _lineBuffer = new();
     private Utf8JsonWriter? _json;
     private bool _failureReported;
+    private bool _openRefused;
 
     internal AnalyticsJournal(string? folder, bool enabled, LogBook log, long maxFileBytes = MaxFileBytes)
     {
@@ -59,8 +60,14 @@ public sealed class AnalyticsJournal
     /// <summary>Starts recording (the analytics service has been initialised). Calling it again changes nothing.</summary>
     public void Open()
     {
-        if (IsOpen || !IsEnabled)
+        if (IsOpen || _openRefused)
         {
+            return;
+        }
+        if (!IsEnabled)
+        {
+            _openRefused = true;
+            _log.Info("Analytics is switched off for this run (or there is no data folder); no events are recorded.");
             return;
         }
         IsOpen = true;

@@ -15,6 +15,9 @@ public class AIAgentMovement : CharacterMovement
     internal float _rotationSpeed = 5f;
     internal Transform? _targetTr;
 
+    /// <summary>The agent's top speed against the racer's pace; only its sideways share moves the racer.</summary>
+    public const float AgentSpeedPerPace = 3f;
+
     [RuntimeState]
     private NavMeshPath? _path;
 
@@ -60,12 +63,17 @@ public class AIAgentMovement : CharacterMovement
 
     protected override void OnAfterFrame() => base.OnAfterFrame();
 
-    /// <summary>Arms the agent for a race toward <paramref name="target"/>.</summary>
+    /// <summary>
+    /// Arms the agent for a race toward <paramref name="target"/>. Its top speed is <see cref="AgentSpeedPerPace"/>
+    /// times the racer's pace in the agent's units per second (the pace is per unit of step time): an agent allowed
+    /// 200 units a second leans ever harder on its forward speed and, past a corner, takes seconds to stop sliding
+    /// sideways; one held to the pace itself steers back too weakly to hold its line against a drum's push.
+    /// </summary>
     public void InitializeAgent(Transform target)
     {
         var agent = Agent;
         agent.Enabled = true;
-        agent.Speed = _movementSpeed;
+        agent.Speed = _movementSpeed * GameTime.FixedStep * AgentSpeedPerPace;
         _targetTr = target;
         UpdatePath();
     }

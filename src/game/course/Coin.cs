@@ -27,10 +27,19 @@ public class Coin : Component, IPickableItem
     [RuntimeState]
     internal TweenSequence _sequence;
 
+    // Only the coin tweens its own transform and its visible part, so holding these two handles is the same as
+    // stopping every tween on them, without a search through all running tweens for each of a course's coins.
+    [RuntimeState]
+    private Tween _spin;
+
+    [RuntimeState]
+    private Tween _shrink;
+
     public void PickItem(bool save)
     {
         _particleSystem?.Play();
-        CoinObject.Transform.TweenScale(0f, ShrinkSeconds).SetEase(Ease.InBack);
+        _shrink.Kill();
+        _shrink = CoinObject.Transform.TweenScale(0f, ShrinkSeconds).SetEase(Ease.InBack);
         if (_collider is not null)
         {
             _collider.Enabled = false;
@@ -45,9 +54,8 @@ public class Coin : Component, IPickableItem
     public void ResetCoin()
     {
         PlayAnimation();
-        var coin = CoinObject.Transform;
-        coin.KillTweens();
-        coin.LocalScale = new Vector3(VisibleScale);
+        _shrink.Kill();
+        CoinObject.Transform.LocalScale = new Vector3(VisibleScale);
         if (_collider is not null)
         {
             _collider.Enabled = true;
@@ -62,13 +70,13 @@ public class Coin : Component, IPickableItem
     public void PlayAnimation()
     {
         _sequence.Kill();
-        Transform.KillTweens();
+        _spin.Kill();
         var height = Transform.LocalPosition.Y;
         _sequence = Tweens.Sequence()
             .Append(Transform.TweenLocalY(height + _displacement, _movementSpeed).SetEase(Ease.OutSine))
             .Append(Transform.TweenLocalY(height, _movementSpeed).SetEase(Ease.OutSine))
             .SetLoops(-1, LoopKind.Restart);
-        Transform.TweenLocalRotation(_spinStep, _rotationSpeed).SetEase(Ease.Linear).SetLoops(-1, LoopKind.Incremental);
+        _spin = Transform.TweenLocalRotation(_spinStep, _rotationSpeed).SetEase(Ease.Linear).SetLoops(-1, LoopKind.Incremental);
     }
 
     protected override void OnCreated() => _collider = SceneObject.Get<Collider>();

@@ -5,6 +5,16 @@ namespace Engine.Tests.Core;
 
 public sealed class RuntimeTests
 {
+    [Theory]
+    [InlineData(null, 5)]
+    [InlineData(123, 123)]
+    public void The_clock_seed_is_the_one_given_or_else_the_shared_generators_seed(int? clockSeed, int expected)
+    {
+        using var runtime = new EngineRuntime(new RuntimeOptions { Seed = 5, ClockSeed = clockSeed, LogToConsole = false, LogToFile = false });
+
+        Assert.Equal(expected, runtime.ClockSeed);
+    }
+
     [Fact]
     public void Starting_a_runtime_clears_marked_statics()
     {

@@ -15,7 +15,7 @@ public sealed class AIRacerTests
 {
     private const int Looks = 21;
 
-    private static AIAgentMovement AIRacer(Vector3 feet, float acceleration = 12f) =>
+    private static AIAgentMovement AIRacer(Vector3 feet, float acceleration = 40f) =>
         Racer<AIAgentMovement>(feet, m =>
         {
             m._navMeshAgent = m.SceneObject.Add<NavMeshAgent>(agent =>
@@ -208,7 +208,8 @@ public sealed class AIRacerTests
             controller.SetGameState(GameState.Gameplay);
             Assert.Equal(targets.ToHashSet(), racers.Select(r => r._targetTr!).ToHashSet());
             Assert.All(racers, r => Assert.True(r._navMeshAgent!.Enabled));
-            Assert.All(racers, r => Assert.Equal(200f, r._navMeshAgent!.Speed));
+            // The pace of 200 per step unit is 4 units a second at 0.02 s steps.
+            Assert.All(racers, r => Assert.Equal(4f * AIAgentMovement.AgentSpeedPerPace, r._navMeshAgent!.Speed, 4));
         }
     }
 

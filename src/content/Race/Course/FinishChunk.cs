@@ -26,21 +26,9 @@ internal static class FinishChunk
             var balloon = ChunkKit.Block(kit.Root, side < 0 ? "Left Balloon" : "Right Balloon", new Vector3(x, 4.75f, line), new Vector3(0.95f, 1.1f, 0.95f), assets.Coin, null);
             balloon.Get<MeshRenderer>()!.Mesh = assets.Sphere;
         }
-        var banner = ChunkKit.Block(kit.Root, "Banner", new Vector3(0f, 3.75f, line), new Vector3(7.3f, 0.9f, 0.25f), assets.Checker, null);
-        banner.Get<MeshRenderer>()!.SharedMaterial = new Material(assets.Checker) { TextureScale = new Vector2(8f, 1f) };
-        var caption = new SceneObject("Caption", kit.Root);
-        caption.Transform.LocalPosition = new Vector3(0f, 3.75f, line - 0.2f);
-        caption.Add<Text3D>(static t =>
-        {
-            t.Text = "FINISH";
-            t.FontSize = 40f;
-            t.Color = Color.White;
-            t.OutlineColor = RacePalette.Ink;
-            t.OutlineWidth = 3f;
-            t.BackingColor = RacePalette.Finish;
-            t.BackingPadding = new Vector2(18f, 6f);
-        });
-
+        // The banner is chequered like the line: a label of words would float over the interface from afar.
+        var banner = ChunkKit.Block(kit.Root, "Banner", new Vector3(0f, 3.7f, line), new Vector3(7.3f, 1.1f, 0.25f), assets.Checker, null);
+        banner.Get<MeshRenderer>()!.SharedMaterial = new Material(assets.Checker) { TextureScale = new Vector2(10f, 1.5f) };
         var confetti = new SceneObject("Confetti", kit.Root);
         confetti.Transform.LocalPosition = new Vector3(0f, 4.3f, line);
         confetti.Add<ParticleEffect>(static p =>

@@ -16,7 +16,7 @@ internal static class PlainChunks
             var z = -half + 1.5f + i * 3.4f;
             kit.Strip($"Dash {i}", -0.08f, 0.08f, z, z + 1.6f, assets.Line);
         }
-        kit.Coins(-2.2f, 2.2f, -3.5f, 4.2f, 1.5f);
+        kit.Coins(-2.2f, 2.2f, -3.5f, 4.2f, 1.8f);
         kit.FailVolume();
         return kit.Finish();
     }
@@ -38,7 +38,7 @@ internal static class PlainChunks
         // The hazard marks and the coins flip with the bridge.
         kit.Strip("Hazard Near", 0.3f, ChunkKit.HalfWidth, -holeHalf - 0.35f, -holeHalf - 0.05f, assets.Hazard, flipper);
         kit.Strip("Hazard Far", 0.3f, ChunkKit.HalfWidth, holeHalf + 0.05f, holeHalf + 0.35f, assets.Hazard, flipper);
-        kit.Coins(-2.4f, -0.6f, -4.2f, 4.6f, 1.1f, flipper);
+        kit.Coins(-2.4f, -0.6f, -4.2f, 4.6f, 1.6f, flipper);
         kit.FailVolume();
         return kit.Finish();
     }

@@ -57,20 +57,37 @@ internal static class RollerChunks
     {
         var kit = new ChunkKit(assets, "RotatedCylinders", ChunkTable.RotatedCylindersLength);
         var half = kit.Length / 2f;
-        const float drumLength = 3.9f;
-        const float drumsEnd = drumLength + 0.15f;
-        kit.Slab("Entry", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, -drumsEnd - 0.05f);
-        kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, drumsEnd + 0.05f, half);
+        // The drums meet each other and the ground at both ends, so the navigation surface runs on across them. A
+        // racer pushed down a drum's side climbs back to the track up a ramp after the far drum.
+        const float drumLength = 3.6f;
+        const float rampLength = 1.6f;
+        kit.Slab("Entry", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, -drumLength);
+        kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, drumLength + rampLength - 0.4f, half);
+        Ramp(kit, drumLength - 0.4f, rampLength);
         RotatedCylinder? first = null;
         for (var i = 0; i < 2; i++)
         {
-            var drum = Drum(assets, kit.Root, i == 0 ? "Near Drum" : "Far Drum", (i == 0 ? -1f : 1f) * (drumLength / 2f + 0.1f), drumLength);
+            var drum = Drum(assets, kit.Root, i == 0 ? "Near Drum" : "Far Drum", (i == 0 ? -1f : 1f) * drumLength / 2f, drumLength);
             first ??= drum;
         }
         kit.Coins(-1.2f, 1.2f, -3.6f, 4.2f, 1.3f);
-        kit.FailVolume();
+        kit.FailVolume(ChunkKit.DeepFailTop);
         // The chunk starts the near drum; the far one starts itself on its first frame and keeps its speed.
         return kit.Finish(first);
+    }
+
+    /// <summary>A full-width slope from under the far drum's end up to the track's height, <paramref name="length"/> further on.</summary>
+    private static void Ramp(ChunkKit kit, float from, float length)
+    {
+        const float drop = 0.7f;
+        var angle = System.MathF.Atan2(drop, length);
+        var slope = System.MathF.Sqrt(length * length + drop * drop);
+        var ramp = kit.Slab("Ramp", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -slope / 2f, slope / 2f);
+        // Tilted about the cross axis so that its top rises from the drop to the track along the course.
+        var center = new Vector3(0f, -drop / 2f, from + length / 2f);
+        var down = new Vector3(0f, System.MathF.Cos(angle), -System.MathF.Sin(angle)) * (ChunkKit.SlabThickness / 2f);
+        ramp.Transform.LocalPosition = center - down;
+        ramp.Transform.LocalEulerAngles = new Vector3(-angle * 180f / System.MathF.PI, 0f, 0f);
     }
 
     private static RotatedCylinder Drum(CourseAssets assets, SceneObject parent, string name, float z, float length)
@@ -110,8 +127,8 @@ internal static class RollerChunks
         body.Add<VelocityModifier>(m =>
         {
             m._rotatingObject = drum;
-            m._velocityModifier = 2.5f;
-            m._minVelocityChange = 0.5f;
+            m._velocityModifier = 1.6f;
+            m._minVelocityChange = 0.3f;
         });
         return drum;
     }

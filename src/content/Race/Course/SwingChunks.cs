@@ -9,7 +9,8 @@ namespace Kestrel.Content.Race.Course;
 /// <summary>Hammers swinging across the track from gantries, and a mill whose bar sweeps round a post in the middle.</summary>
 internal static class SwingChunks
 {
-    private const float GantryHeight = 5f;
+    private const float GantryHeight = 8f;
+    private const float ArmLength = 6.4f;
 
     public static SceneObject Hammer(CourseAssets assets)
     {
@@ -71,6 +72,33 @@ internal static class SwingChunks
         return kit.Finish(rotating);
     }
 
+    /// <summary>A mallet head lying along the course, with steel bands at its faces; a box collider a little wider than it.</summary>
+    private static void Head(CourseAssets assets, SceneObject pivot)
+    {
+        var head = new SceneObject("Head", pivot) { Layer = RaceLayers.Obstacle };
+        head.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
+        head.Add<BoxCollider>(static b => b.Size = new Vector3(1.5f, 1.3f, 1.8f));
+        var cylinder = assets.Cylinder;
+        (string Name, float Z, float Radius, float Length, Material Material)[] pieces =
+        [
+            ("Mallet", 0f, 0.7f, 1.5f, assets.Hammer),
+            ("Near Band", -0.8f, 0.76f, 0.2f, assets.Steel),
+            ("Far Band", 0.8f, 0.76f, 0.2f, assets.Steel),
+        ];
+        foreach (var (name, z, radius, length, material) in pieces)
+        {
+            var piece = new SceneObject(name, head);
+            piece.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            piece.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            piece.Transform.LocalScale = new Vector3(radius, length, radius);
+            piece.Add<MeshRenderer>(r =>
+            {
+                r.Mesh = cylinder;
+                r.SharedMaterial = material;
+            });
+        }
+    }
+
     /// <summary>A gantry over the track at <paramref name="z"/> with a hammer hanging from its beam, swinging from one side to the other and back.</summary>
     private static void HammerOnGantry(CourseAssets assets, SceneObject parent, string name, float z, float swingSeconds, bool fromLeft)
     {
@@ -84,7 +112,7 @@ internal static class SwingChunks
         ChunkKit.Block(gantry, "Beam", new Vector3(0f, GantryHeight, 0f), new Vector3(7.25f, 0.4f, 0.4f), assets.Steel, null);
 
         // Swinging about the course axis: the pose at rest is to one side, the target pose to the other.
-        var swing = fromLeft ? 68f : -68f;
+        var swing = fromLeft ? 52f : -52f;
         var pivot = new SceneObject("Pivot", gantry);
         pivot.Transform.LocalPosition = new Vector3(0f, GantryHeight - 0.2f, 0f);
         pivot.Transform.LocalEulerAngles = new Vector3(0f, 0f, swing);
@@ -95,10 +123,11 @@ internal static class SwingChunks
         });
         var target = new SceneObject("Swing Target", gantry);
         target.Transform.LocalEulerAngles = new Vector3(0f, 0f, -swing);
-        ChunkKit.Block(pivot, "Arm", new Vector3(0f, -1.55f, 0f), new Vector3(0.22f, 3.1f, 0.22f), assets.Steel, null);
-        ChunkKit.Block(pivot, "Head", new Vector3(0f, -3.55f, 0f), new Vector3(1.1f, 1.1f, 1.7f), assets.Hammer, RaceLayers.Obstacle);
+        // A long pendulum: its head stays low enough across the whole width to carry a racer over the edge.
+        ChunkKit.Block(pivot, "Arm", new Vector3(0f, -ArmLength / 2f, 0f), new Vector3(0.25f, ArmLength, 0.25f), assets.Steel, null);
+        Head(assets, pivot);
         var impact = new SceneObject("Impact", pivot);
-        impact.Transform.LocalPosition = new Vector3(0f, -3.55f, 0f);
+        impact.Transform.LocalPosition = new Vector3(0f, -ArmLength, 0f);
         var burst = impact.Add<ParticleEffect>(static p =>
         {
             p.Duration = 0.5f;

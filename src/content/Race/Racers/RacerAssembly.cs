@@ -16,6 +16,8 @@ internal static class RacerAssembly
 {
     public const float PlateHeight = 2.05f;
 
+    public const float RaisedPlate = 0.32f;
+
     private static readonly Color _plateBacking = new(0.08f, 0.1f, 0.18f, 0.62f);
     private static readonly Color _playerPlate = new(1f, 0.86f, 0.25f);
 
@@ -101,8 +103,11 @@ internal static class RacerAssembly
         return skin;
     }
 
-    /// <summary>The name plate over the racer's head with its (hidden) leader crown.</summary>
-    public static CharacterName Plate(CharacterMovement movement, bool isPlayer)
+    /// <summary>
+    /// The name plate over the racer's head with its (hidden) leader crown; <paramref name="raised"/> plates float a
+    /// little higher, so that plates of racers running side by side overlap less.
+    /// </summary>
+    public static CharacterName Plate(CharacterMovement movement, bool isPlayer, bool raised)
     {
         var root = movement.SceneObject;
         var container = new SceneObject("Name Plate", root);
@@ -113,7 +118,7 @@ internal static class RacerAssembly
             label.Color = isPlayer ? _playerPlate : Color.White;
             label.BackingColor = _plateBacking;
             label.BackingPadding = new Vector2(8f, 3f);
-            label.Offset = new Vector3(0f, PlateHeight, 0f);
+            label.Offset = new Vector3(0f, raised ? PlateHeight + RaisedPlate : PlateHeight, 0f);
         });
         var lead = new SceneObject("Lead", container);
         lead.Add<LabelBadge>(badge =>

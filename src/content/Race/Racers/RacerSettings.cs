@@ -11,10 +11,11 @@ internal static class RacerSettings
     public const float RotationSpeed = 10f;
 
     /// <summary>
-    /// The agents' change of velocity per second: enough to slip round a hole seen a few metres ahead, too little to
-    /// dodge a drum's push or a hammer swinging in late, so AI racers still get knocked off now and then.
+    /// The agents' change of velocity per second: quick enough to slip round a hole seen a few metres ahead and to
+    /// lean against most of a drum's push, too slow to catch every push, hammer or sliding platform, so AI racers
+    /// still get knocked off now and then (on long courses one or two of five a race).
     /// </summary>
-    public const float AgentAcceleration = 9f;
+    public const float AgentAcceleration = 40f;
 
     public const float AgentRadius = 0.45f;
 
@@ -33,11 +34,21 @@ internal static class RacerSettings
 
     public const int AIRacerCount = 5;
 
-    /// <summary>Target points beyond the finish line, spread over its width; at least one per AI racer.</summary>
+    /// <summary>
+    /// The AI racers' paces (per unit of step time; the player runs at the default 200): a few percent apart, so the
+    /// field strings out along the course instead of running as one clump, and the lead changes hands.
+    /// </summary>
+    public static float[] AIPaces { get; } = [206f, 193f, 212f, 188f, 199f];
+
+    /// <summary>
+    /// Target points beyond the finish line, at least one per AI racer, close together in the middle of the
+    /// track: a racer aiming at the edge would run its whole race along it.
+    /// </summary>
     public const int TargetPointCount = 7;
 
-    public const float TargetSpread = 1.1f;
+    public const float TargetSpread = 0.5f;
 
+    /// <summary>Where the points sit along the finish chunk from its middle: beyond the line, before the chunk ends.</summary>
     public const float TargetDistanceBeyondFinish = 4f;
 
     public const string PlayerPlateText = "YOU";
