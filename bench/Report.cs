@@ -16,5 +16,9 @@ public static class Report
         Console.WriteLine(line + "}");
     }
 
+    /// <summary>A figure that is a peak amount of memory rather than a time.</summary>
+    public static void PeakMemory(string name, long bytes) =>
+        Console.WriteLine($"{{\"bench\": \"{name}\", \"peak_rss_bytes\": {bytes}, \"peak_rss_mib\": {F(bytes / (1024.0 * 1024.0))}}}");
+
     private static string F(double value, string format = "0.0") => value.ToString(format, CultureInfo.InvariantCulture);
 }

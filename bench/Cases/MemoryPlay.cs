@@ -6,7 +6,7 @@ namespace Kestrel.Bench.Cases;
 
 /// <summary>
 /// memory.play: the peak resident memory of the executable in its default window while the autopilot plays ten
-/// races (counted from the analytics file's finished and failed levels), in bytes as both median and p99. A build
+/// races (counted from the analytics file's finished and failed levels). A build
 /// without the autopilot runs two minutes of frames of the race scene instead, and says so.
 /// </summary>
 internal static class MemoryPlay
@@ -36,8 +36,8 @@ internal static class MemoryPlay
             {
                 Console.Error.WriteLine($"memory.play: only {races} races ended before the run stopped (exit {exitCode}):\n{output}{error}");
             }
-            Console.Error.WriteLine($"memory.play: peak resident memory {peak / (1024.0 * 1024.0):0.0} MiB over {races} races.");
-            Report.Line("memory.play", new BenchResult(peak, peak, 0));
+            Console.Error.WriteLine($"memory.play: peak resident memory over {races} races.");
+            Report.PeakMemory("memory.play", peak);
         }
         finally
         {

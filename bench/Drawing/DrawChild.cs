@@ -15,7 +15,8 @@ namespace Kestrel.Bench.Drawing;
 /// The benchmark's child process (started under a virtual display): opens a 1280x720 window, starts the shipped
 /// race at level 30 and runs it undrawn until the player is 40 % along the course, then measures whole
 /// frames of the race (the engine's step and the renderer, swap included) against <see cref="PlainRace"/>, which
-/// draws the same primitives with direct window-library calls, in alternating rounds.
+/// draws the same primitives with direct window-library calls, in alternating rounds. The autopilot that keeps the
+/// player in the race is not the game: its time is left out.
 /// </summary>
 public static class DrawChild
 {
@@ -48,7 +49,9 @@ public static class DrawChild
             }
             using var renderer = new RaylibRenderer(new PauseSwitch());
             var gate = new RendererGate(renderer);
-            using var runtime = RuntimeFactory.Create(options, new Pilot(new RaylibInput(), 1f, Seed), gate, audio: null);
+            // The autopilot keeps the player in the race; its own work (rays along the course) is left out of the times.
+            var pilot = new Cases.TimedInput(new Pilot(new RaylibInput(), 1f, Seed));
+            using var runtime = RuntimeFactory.Create(options, pilot, gate, audio: null);
             runtime.Store.SetInt(nameof(PrefsKey.Level), Level);
             runtime.Scenes.Load(ContentScenes.First);
             for (var i = 0; i < 600 && !(runtime.Scenes.ActiveSceneName == ContentScenes.Game && GameManager.instance is not null); i++)
@@ -70,7 +73,8 @@ public static class DrawChild
             }
             Console.Error.WriteLine($"draw.race.l30: measured from {where.Share():0.00} of the course in state {GameManager.instance.gameState}; the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices there.");
             var plain = PlainRace.Capture(runtime, renderer);
-            var (result, baseline) = Measure.Against(() => runtime.Step(FrameTime), plain.DrawFrame, warmupOps: 120, samples: 800, opsPerSample: 1);
+            var (result, baseline) = Measure.Against(() => runtime.Step(FrameTime), plain.DrawFrame, warmupOps: 120, samples: 800, opsPerSample: 1,
+                excludedTicks: () => pilot.Ticks);
             Report.Line("draw.race.l30", result, baseline);
             Console.Error.WriteLine($"draw.race.l30: measured to {where.Share():0.00} of the course in state {GameManager.instance.gameState}.");
             Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices in its last frame; the plain loop each frame {plain.DrawCalls} of {plain.VerticesDrawn}.");
