@@ -13,8 +13,8 @@ namespace Kestrel.Bench.Drawing;
 
 /// <summary>
 /// The benchmark's child process (started under a virtual display): opens a 1280x720 window, starts the shipped
-/// race at level 30 and runs it undrawn until the player is 40 % along the course, then measures whole
-/// frames of the race (the engine's step and the renderer, swap included) against <see cref="PlainRace"/>, which
+/// race at level 30 and runs it undrawn (the autopilot restarting after a loss) until the player is 40 % along the
+/// course, then measures whole frames of the race (the engine's step and the renderer, swap included) against <see cref="PlainRace"/>, which
 /// draws the same primitives with direct window-library calls, in alternating rounds. The autopilot that keeps the
 /// player in the race is not the game: its time is left out.
 /// </summary>
@@ -32,8 +32,8 @@ public static class DrawChild
     /// <summary>Where the measured frames start; they run on for about a fifth of the course.</summary>
     private const float MeasureFrom = 0.4f;
 
-    /// <summary>At most this many undrawn frames (a minute of play) to bring the player there.</summary>
-    private const int MostFramesToMidCourse = 3600;
+    /// <summary>At most this many undrawn frames (five minutes of play, over retries after a loss) to bring the player there.</summary>
+    private const int MostFramesToMidCourse = 18_000;
 
     public static int Run()
     {
@@ -62,7 +62,7 @@ public static class DrawChild
             GameManager.instance!.SetGameState(GameState.Gameplay);
             gate.Drawing = false;
             var where = RaceProgress.Find();
-            for (var i = 0; i < MostFramesToMidCourse && where.Share() < MeasureFrom && GameManager.instance.gameState == GameState.Gameplay; i++)
+            for (var i = 0; i < MostFramesToMidCourse && !(where.Share() >= MeasureFrom && GameManager.instance.gameState == GameState.Gameplay); i++)
             {
                 runtime.Step(FrameTime);
             }
@@ -77,6 +77,11 @@ public static class DrawChild
                 excludedTicks: () => pilot.Ticks);
             Report.Line("draw.race.l30", result, baseline);
             Console.Error.WriteLine($"draw.race.l30: measured to {where.Share():0.00} of the course in state {GameManager.instance.gameState}.");
+            // The engine's share of a frame, undrawn and after the figure, for the report beside it.
+            gate.Drawing = false;
+            var undrawn = Measure.Run(() => runtime.Step(FrameTime), warmupOps: 0, samples: 120, opsPerSample: 1, excludedTicks: () => pilot.Ticks);
+            gate.Drawing = true;
+            Console.Error.WriteLine($"draw.race.l30: the engine's step alone takes {undrawn.MedianNs / 1e6:0.00} ms of a frame (median, measured after).");
             Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices in its last frame; the plain loop each frame {plain.DrawCalls} of {plain.VerticesDrawn}.");
             var gpu = renderer.Gpu!;
             Console.Error.WriteLine($"draw.race.l30: {gpu.MeshCount} meshes of {gpu.UploadedVertices} vertices and {gpu.TextureCount} textures of {gpu.UploadedTexels} pixels uploaded.");
