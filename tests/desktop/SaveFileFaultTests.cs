@@ -110,6 +110,12 @@ public sealed class SaveFileFaultTests : IDisposable
         Assert.DoesNotContain("ERROR", run.Output + run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", run.Output + run.Error, StringComparison.Ordinal);
         Assert.Contains(Lines(run), static line => line.Contains("WARN", StringComparison.Ordinal) && line.Contains("data", StringComparison.Ordinal));
+        if (launcher is null)
+        {
+            // Said once for the store, the log and analytics together.
+            var warning = Assert.Single(Lines(run), static line => line.Contains("WARN", StringComparison.Ordinal));
+            Assert.Contains($"The data folder '{Data}' cannot be used", warning, StringComparison.Ordinal);
+        }
         Assert.Contains("Ran 5 frames headless.", run.Output, StringComparison.Ordinal);
     }
 

@@ -40,6 +40,23 @@ public sealed class RuntimeDevicesTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_said_once_and_the_store_tells_the_player_why_it_cannot_save()
+    {
+        using var folder = new TempFolder();
+        var blocker = folder.File("a-file");
+        System.IO.File.WriteAllText(blocker, "not a folder");
+
+        using var runtime = new EngineRuntime(new RuntimeOptions { LogToConsole = false, DataDirectory = blocker });
+
+        var warning = Assert.Single(runtime.Log.Entries, static entry => entry.Level >= LogLevel.Warning);
+        Assert.Contains($"The data folder '{blocker}' cannot be used", warning.Message, System.StringComparison.Ordinal);
+        Assert.Null(runtime.Log.FilePath);
+        Assert.Contains(blocker, runtime.Store.SaveProblem, System.StringComparison.Ordinal);
+        runtime.Store.SetInt("kept", 1);
+        Assert.Equal(1, runtime.Store.GetInt("kept"));
+    }
+
+    [Fact]
     public void A_runtime_uses_the_devices_it_is_given()
     {
         var audio = new NullAudioBackend();

@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 namespace Engine.Testing;
 
 /// <summary>What a runtime holds, counted for leak checks over long runs.</summary>
@@ -11,4 +13,17 @@ public static class RuntimeCounts
 
     /// <summary>Routines waiting to run again.</summary>
     public static int Routines(EngineRuntime runtime) => runtime.Routines.ScheduledCount;
+
+    /// <summary>Every live <typeparamref name="T"/>, on inactive objects too (a scene query sees only active ones).</summary>
+    public static void AllLive<T>(EngineRuntime runtime, List<T> results) where T : class
+    {
+        var live = runtime.Scene.LiveComponents;
+        for (var i = 0; i < live.Count; i++)
+        {
+            if (live[i] is T match && !live[i].IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
 }

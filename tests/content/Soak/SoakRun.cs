@@ -82,7 +82,7 @@ public sealed class SoakRun : IDisposable
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         var runtime = _host.Runtime;
         _pools.Clear();
-        runtime.Scene.FindAll(_pools);
+        RuntimeCounts.AllLive(runtime, _pools);
         var pooled = 0;
         foreach (var pool in _pools)
         {

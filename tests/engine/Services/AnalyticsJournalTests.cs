@@ -67,10 +67,9 @@ public sealed class AnalyticsJournalTests : IDisposable
     [Fact]
     public void A_folder_that_cannot_be_written_loses_the_events_with_one_warning_and_the_frames_go_on()
     {
-        // A file where the data folder should be fails like a read-only or full disk: every write throws.
-        var blocked = _folder.File("blocked");
-        File.WriteAllText(blocked, "not a folder");
-        using var runtime = Runtime(blocked);
+        // A folder where the journal's file should be fails like a read-only or full disk: every write throws.
+        Directory.CreateDirectory(_folder.File(AnalyticsJournal.FileName));
+        using var runtime = Runtime(_folder.Path);
         runtime.Analytics.Initialize();
 
         for (var frame = 0; frame < 5; frame++)

@@ -35,9 +35,16 @@ public sealed partial class EngineRuntime : IDisposable
 
         Clock = new FrameClock();
         Log = new LogBook(options.MinimumLogLevel, options.LogToConsole, () => Clock.FrameCount);
-        if (options.DataDirectory is not null && options.LogToFile)
+        // A folder that cannot be made is said once here, not by each of the store, the log file and analytics.
+        var folderProblem = options.DataDirectory is null ? null : DataFolderProblem(options.DataDirectory);
+        var dataDirectory = folderProblem is null ? options.DataDirectory : null;
+        if (folderProblem is not null)
         {
-            Log.OpenFile(Path.Combine(options.DataDirectory, "kestrel.log"));
+            Log.Warning($"The data folder '{options.DataDirectory}' cannot be used ({folderProblem}); progress, the log and analytics are kept in memory only for this run.");
+        }
+        if (dataDirectory is not null && options.LogToFile)
+        {
+            Log.OpenFile(Path.Combine(dataDirectory, "kestrel.log"));
         }
         Random = new RandomSource(options.Seed);
         ClockSeed = options.ClockSeed ?? options.Seed;
@@ -47,7 +54,9 @@ public sealed partial class EngineRuntime : IDisposable
         App = new Application();
         Templates = new TemplateRegistry();
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
-        Store = new KeyValueStore(options.DataDirectory, Log);
+        Store = folderProblem is null
+            ? new KeyValueStore(options.DataDirectory, Log)
+            : KeyValueStore.InMemory(Log, $"the data folder '{options.DataDirectory}' cannot be used ({folderProblem})");
         Input = new InputState();
         UI = new UI.UISystem(Input, Log);
         Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed);
@@ -60,13 +69,26 @@ public sealed partial class EngineRuntime : IDisposable
         Haptics = options.Haptics ?? new RecordingHapticsDevice(remember: false);
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
         ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
-        AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log);
+        AnalyticsJournal = new AnalyticsJournal(dataDirectory, options.AnalyticsEnabled, Log);
         Analytics = options.Analytics ?? new LocalAnalyticsService(AnalyticsJournal);
         SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
         _socialReplies = SocialNetwork as IDeliversReplies;
         Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
         Physics = new PhysicsWorld(Clock, Log);
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
+    }
+
+    private static string? DataFolderProblem(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return exception.Message;
+        }
     }
 
     /// <summary>The runtime that is running, or null between runs.</summary>

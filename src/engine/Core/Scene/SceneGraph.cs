@@ -110,6 +110,9 @@ public sealed partial class SceneGraph
     /// <summary>Components created and not yet destroyed, for leak checks.</summary>
     internal int LiveComponentCount => _live.Count;
 
+    /// <summary>The live components, on inactive objects too, for leak checks.</summary>
+    internal IReadOnlyList<Component> LiveComponents => _live;
+
     /// <summary>The objects of the live components, for leak checks; walks them all.</summary>
     internal int CountLiveObjects()
     {

@@ -59,6 +59,9 @@ public sealed partial class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>A store in memory for a run whose data folder cannot be used: it saves nothing and says <paramref name="saveProblem"/>.</summary>
+    internal static KeyValueStore InMemory(LogBook log, string saveProblem) => new(null, log) { _saveProblem = saveProblem };
+
     /// <summary>The data folder the store was given; null when it was made to live in memory.</summary>
     public string? Folder { get; }
 
