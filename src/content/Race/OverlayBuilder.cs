@@ -45,7 +45,6 @@ internal static class OverlayBuilder
             tracker._playerTransform = parts.Player;
             tracker._progressBar = bar;
         });
-        canvas.Add<DebugStateDriver>();
         parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart);
         canvas.Add<PageKeys>(keys =>
         {
