@@ -4,13 +4,15 @@ using System.Runtime.InteropServices;
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>
-/// A few lines of Xlib: find a top-level window by title and send it the window manager's close request
-/// (a WM_PROTOCOLS client message carrying WM_DELETE_WINDOW), as a close button does.
+/// A few lines of Xlib: find a top-level window by title, send it the window manager's close request
+/// (a WM_PROTOCOLS client message carrying WM_DELETE_WINDOW), as a close button does, and press a key in it.
 /// </summary>
 internal static partial class X11Client
 {
     private const string Library = "libX11.so.6";
     private const int ClientMessage = 33;
+    private const int KeyPress = 2;
+    private const int KeyRelease = 3;
 
     /// <summary>The id of a top-level window titled <paramref name="title"/> on <paramref name="display"/>, or 0.</summary>
     public static ulong FindWindow(string display, string title)
@@ -74,6 +76,37 @@ internal static partial class X11Client
         }
     }
 
+    /// <summary>Presses and releases the key <paramref name="keysym"/> (an X keysym, e.g. 0xFFC9 for F12) in <paramref name="window"/>.</summary>
+    public static void SendKey(string display, ulong window, ulong keysym)
+    {
+        var connection = Connect(display);
+        try
+        {
+            var code = XKeysymToKeycode(connection, keysym);
+            foreach (var (type, mask) in new[] { (KeyPress, 1L), (KeyRelease, 2L) })
+            {
+                // XKeyEvent on 64-bit: type @0, display @24, window @32, root @40, time @56, keycode @84, same_screen @88.
+                var key = new byte[192];
+                BitConverter.TryWriteBytes(key.AsSpan(0), type);
+                BitConverter.TryWriteBytes(key.AsSpan(24), (long)connection);
+                BitConverter.TryWriteBytes(key.AsSpan(32), window);
+                BitConverter.TryWriteBytes(key.AsSpan(40), XDefaultRootWindow(connection));
+                BitConverter.TryWriteBytes(key.AsSpan(56), 1UL);
+                BitConverter.TryWriteBytes(key.AsSpan(84), (uint)code);
+                BitConverter.TryWriteBytes(key.AsSpan(88), 1);
+                if (XSendEvent(connection, window, 0, mask, key) == 0)
+                {
+                    throw new InvalidOperationException($"The key could not be sent to window {window} on {display}.");
+                }
+            }
+            _ = XFlush(connection);
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
     private static IntPtr Connect(string display)
     {
         var connection = XOpenDisplay(display);
@@ -106,4 +139,7 @@ internal static partial class X11Client
 
     [LibraryImport(Library)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
 }

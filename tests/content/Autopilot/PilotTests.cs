@@ -31,6 +31,22 @@ public sealed class PilotTests
         Assert.DoesNotContain(host.Runtime.Log.Entries, static entry => entry.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_pilot_told_to_lose_runs_off_the_edge_soon_after_the_start_and_restarts_the_same_level()
+    {
+        var pilot = new Pilot(null, 1f, 5) { LosesOnPurpose = true };
+        using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = 5, WrapInput = script => pilot });
+        host.RunUntil(static () => GameManager.instance?.gameState == GameState.Gameplay, 60 * 10, "the race's start");
+        var start = GameTime.ScaledTime;
+
+        host.RunUntil(static () => GameManager.instance?.gameState == GameState.Lose, 60 * 10, "the lost race");
+        var lost = GameTime.ScaledTime - start;
+        host.RunUntil(static () => GameManager.instance?.gameState == GameState.Gameplay, 60 * 10, "the restarted race");
+
+        Assert.InRange(lost, 0f, 5f);
+        Assert.Equal(0, PlayerData.Level);
+    }
+
     [Theory]
     [InlineData(-0.1f)]
     [InlineData(1.5f)]
