@@ -29,14 +29,9 @@ internal static partial class X11Client
                 for (var i = 0; i < count; i++)
                 {
                     var window = (ulong)Marshal.ReadInt64(children, i * sizeof(long));
-                    if (XFetchName(connection, window, out var name) != 0 && name != IntPtr.Zero)
+                    if (Title(connection, window) == title)
                     {
-                        var found = Marshal.PtrToStringUTF8(name);
-                        _ = XFree(name);
-                        if (found == title)
-                        {
-                            return window;
-                        }
+                        return window;
                     }
                 }
                 return 0;
@@ -107,6 +102,29 @@ internal static partial class X11Client
         }
     }
 
+    /// <summary>The window's title as UTF-8 (_NET_WM_NAME), else its plain WM_NAME: a title beyond ASCII is not plain there.</summary>
+    private static string? Title(IntPtr connection, ulong window)
+    {
+        var utf8 = XInternAtom(connection, "UTF8_STRING", 0);
+        if (XGetWindowProperty(connection, window, XInternAtom(connection, "_NET_WM_NAME", 0), 0, 1024, 0, utf8,
+                out _, out _, out var count, out _, out var data) == 0 && data != IntPtr.Zero)
+        {
+            var text = count > 0 ? Marshal.PtrToStringUTF8(data, (int)count) : null;
+            _ = XFree(data);
+            if (text is not null)
+            {
+                return text;
+            }
+        }
+        if (XFetchName(connection, window, out var name) != 0 && name != IntPtr.Zero)
+        {
+            var found = Marshal.PtrToStringUTF8(name);
+            _ = XFree(name);
+            return found;
+        }
+        return null;
+    }
+
     private static IntPtr Connect(string display)
     {
         var connection = XOpenDisplay(display);
@@ -139,6 +157,10 @@ internal static partial class X11Client
 
     [LibraryImport(Library)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type,
+        out ulong actualType, out int actualFormat, out ulong count, out ulong bytesAfter, out IntPtr data);
 
     [LibraryImport(Library)]
     private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
