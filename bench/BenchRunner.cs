@@ -23,8 +23,10 @@ public static class BenchRunner
         new Cases.CourseBench(),
         new Cases.RacersBench(),
         new Cases.PhysicsBench(),
-        new Cases.ShowroomDrawBench(),
         new Play.PlayLevelsBench(),
+        new Cases.SoakBench(),
+        new Cases.RaceFrameBench(),
+        new Cases.WindowBench(),
     ];
 
     public static int Run(string[] args)

@@ -13,7 +13,9 @@ public static class Measure
 {
     private const double MinimumWarmupMs = 500;
 
-    public static BenchResult Run(Action operation, int warmupOps, int samples, int opsPerSample)
+    /// <param name="excludedTicks">A running count of stopwatch ticks spent on work that is not being measured
+    /// (a test driver inside the operation); their growth over a batch is taken out of its time.</param>
+    public static BenchResult Run(Action operation, int warmupOps, int samples, int opsPerSample, Func<long>? excludedTicks = null)
     {
         var warmupStart = Stopwatch.GetTimestamp();
         for (var i = 0; i < warmupOps || Stopwatch.GetElapsedTime(warmupStart).TotalMilliseconds < MinimumWarmupMs; i++)
@@ -26,12 +28,14 @@ public static class Measure
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var s = 0; s < samples; s++)
         {
+            var excludedBefore = excludedTicks?.Invoke() ?? 0;
             var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < opsPerSample; i++)
             {
                 operation();
             }
-            perOp[s] = Stopwatch.GetElapsedTime(start).TotalNanoseconds / opsPerSample;
+            var elapsed = Stopwatch.GetTimestamp() - start - ((excludedTicks?.Invoke() ?? 0) - excludedBefore);
+            perOp[s] = elapsed * 1e9 / Stopwatch.Frequency / opsPerSample;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(perOp);
@@ -46,13 +50,13 @@ public static class Measure
     /// both see the same machine state, and returns both.
     /// </summary>
     public static (BenchResult Result, BenchResult Baseline) Against(
-        Action operation, Action baseline, int warmupOps, int samples, int opsPerSample, int rounds = 4)
+        Action operation, Action baseline, int warmupOps, int samples, int opsPerSample, int rounds = 4, Func<long>? excludedTicks = null)
     {
         var results = new BenchResult[rounds];
         var baselines = new BenchResult[rounds];
         for (var r = 0; r < rounds; r++)
         {
-            results[r] = Run(operation, r == 0 ? warmupOps : warmupOps / 10, samples / rounds, opsPerSample);
+            results[r] = Run(operation, r == 0 ? warmupOps : warmupOps / 10, samples / rounds, opsPerSample, excludedTicks);
             baselines[r] = Run(baseline, r == 0 ? warmupOps : warmupOps / 10, samples / rounds, opsPerSample);
         }
         return (Combine(results), Combine(baselines));

@@ -61,6 +61,17 @@ public sealed class PlayLevelsBench : IBenchCase
                 var player = Engine.SceneLookup.FindFirst<PlayerMovement>();
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"seed {seed} stopped after {MaxFrames} frames at level {PlayerData.Level}, state {GameManager.instance?.gameState}, player {player?.characterState} at {player?.Transform.Position} on {RaceWatcher.ChunkUnderPlayer()}"));
+                if (player is not null)
+                {
+                    foreach (var height in (float[])[0.05f, 0.3f, 0.8f, 1.4f])
+                    {
+                        var from = player.Transform.Position + new System.Numerics.Vector3(0f, height, -0.2f);
+                        var ahead = Engine.Physics.PhysicsQueries.Raycast(from, System.Numerics.Vector3.UnitZ, 3f, ~0, out var hit, hitTriggers: true)
+                            ? $"{hit.Collider!.SceneObject.Transform.Parent?.SceneObject.Name}/{hit.Collider.SceneObject.Name} layer {hit.Collider.SceneObject.Layer} at {hit.Distance:0.00} trigger {hit.Collider.IsTrigger}"
+                            : "nothing";
+                        Console.Error.WriteLine($"  ahead at {height}: {ahead}");
+                    }
+                }
                 foreach (var entry in host.Runtime.Log.Entries)
                 {
                     if (entry.Level != Engine.LogLevel.Info)
@@ -114,12 +125,12 @@ public sealed class PlayLevelsBench : IBenchCase
             }
             aiFirst += race.Won && race.Place > 1 || !race.Won && race.AIFinishes > 0 ? 1 : 0;
             aiFell += race.AIFalls > 0 ? 1 : 0;
-            if (race.Level == 0)
+            if (race.Level == 0 && race.Won)
             {
                 level0 += race.Seconds;
                 level0Count++;
             }
-            if (race.Level == LastLevel)
+            if (race.Level == LastLevel && race.Won)
             {
                 level30 += race.Seconds;
                 level30Count++;
@@ -128,7 +139,7 @@ public sealed class PlayLevelsBench : IBenchCase
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"bench\": \"play.levels\", \"seeds\": {_seeds.Length}, \"races\": {races.Count}, \"skill\": {Skill}, " +
             $"\"win_pct_levels_0_10\": {Percent(earlyWins, early):0.0}, \"loss_pct_levels_11_30\": {Percent(lateLosses, late):0.0}, " +
-            $"\"level0_seconds\": {Mean(level0, level0Count):0.0}, \"level30_seconds\": {Mean(level30, level30Count):0.0}, " +
+            $"\"level0_win_seconds\": {Mean(level0, level0Count):0.0}, \"level30_win_seconds\": {Mean(level30, level30Count):0.0}, " +
             $"\"races_with_an_ai_ahead\": {aiFirst}, \"races_with_an_ai_fall\": {aiFell}, \"kinds_seen_by_level_10\": {kindsBy10.Count}}}");
     }
 

@@ -43,6 +43,12 @@ public static class Program
             console.WriteLine(inUse.Message);
             return DataFolderInUse;
         }
+        catch (ShippedFileException broken)
+        {
+            // A broken copy of the game, not a fault of the run: the line itself says which file and why.
+            console.WriteLine("Kestrel cannot start: " + broken.Message);
+            return Failed;
+        }
         // A filter runs before the run's own disposals unwind, so the runtime and its log file are still open here.
         catch (Exception exception) when (LogWhileOpen(exception, ref logPath, ref logged))
         {
@@ -77,7 +83,7 @@ public static class Program
 
     private static bool LogWhileOpen(Exception exception, ref string? logPath, ref bool logged)
     {
-        if (exception is not DataFolderInUseException && EngineRuntime.Current is { } runtime)
+        if (exception is not (DataFolderInUseException or ShippedFileException) && EngineRuntime.Current is { } runtime)
         {
             runtime.Log.Exception(exception, "Kestrel stopped after an error");
             logged = true;

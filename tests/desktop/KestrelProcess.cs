@@ -33,16 +33,20 @@ internal sealed class KestrelProcess : IDisposable
 
     /// <summary>Runs Kestrel with <paramref name="arguments"/> to its end; on the virtual display when <paramref name="underVirtualDisplay"/>.</summary>
     /// <param name="environment">Variables to set (a null value removes the variable).</param>
-    public static ChildRun Run(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="launcher">A command and its arguments that start <c>dotnet</c> in turn (e.g. one that drops privileges).</param>
+    /// <param name="assembly">Another build of the executable (a copy with broken resources); by default <see cref="AssemblyPath"/>.</param>
+    public static ChildRun Run(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
+        IReadOnlyList<string>? launcher = null, string? assembly = null)
     {
-        using var process = Start(arguments, underVirtualDisplay, environment);
+        using var process = Start(arguments, underVirtualDisplay, environment, launcher, assembly);
         return process.WaitForExit(_timeout);
     }
 
     /// <summary>Starts Kestrel and returns while it runs.</summary>
-    public static KestrelProcess Start(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null)
+    public static KestrelProcess Start(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
+        IReadOnlyList<string>? launcher = null, string? assembly = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -54,7 +58,15 @@ internal sealed class KestrelProcess : IDisposable
             start.Environment["DISPLAY"] = VirtualDisplay.Display;
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        start.ArgumentList.Add(AssemblyPath);
+        if (launcher is { Count: > 0 })
+        {
+            for (var i = 1; i < launcher.Count; i++)
+            {
+                start.ArgumentList.Add(launcher[i]);
+            }
+            start.ArgumentList.Add("dotnet");
+        }
+        start.ArgumentList.Add(assembly ?? AssemblyPath);
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

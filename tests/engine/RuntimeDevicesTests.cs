@@ -19,6 +19,27 @@ public sealed class RuntimeDevicesTests
     }
 
     [Fact]
+    public void The_default_devices_of_a_long_run_remember_nothing_they_played()
+    {
+        using var runtime = new EngineRuntime(new RuntimeOptions { LogToConsole = false });
+        var speaker = new SceneObject("speaker").Add<AudioSource>(static s => s.Clip = new AudioClip("tick", 0.01f));
+
+        for (var i = 0; i < 100; i++)
+        {
+            speaker.Play();
+            speaker.Stop();
+            runtime.Haptics.Play(HapticPulse.LightImpact, fallBackToVibration: false);
+        }
+
+        var audio = Assert.IsType<NullAudioBackend>(runtime.Audio.Backend);
+        var haptics = Assert.IsType<RecordingHapticsDevice>(runtime.Haptics);
+        Assert.Empty(audio.Played);
+        Assert.Equal(0, audio.LiveVoiceCount);
+        Assert.Empty(haptics.Played);
+        Assert.Equal(100, haptics.PulseCount);
+    }
+
+    [Fact]
     public void A_runtime_uses_the_devices_it_is_given()
     {
         var audio = new NullAudioBackend();

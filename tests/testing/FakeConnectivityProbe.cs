@@ -32,6 +32,13 @@ public sealed class FakeConnectivityProbe : IConnectivityProbe
     /// <summary>Host names asked for, in order.</summary>
     public IReadOnlyList<string> ResolvedHostNames => _resolvedHostNames;
 
+    /// <summary>Forgets the host names and addresses asked for so far (a long run clears them now and then).</summary>
+    public void ClearRecorded()
+    {
+        _resolvedHostNames.Clear();
+        _echoAddresses.Clear();
+    }
+
     /// <summary>Addresses echo requests were sent to, in order.</summary>
     public IReadOnlyList<string> EchoAddresses => _echoAddresses;
 

@@ -23,8 +23,8 @@ public sealed class HeadlessHost : IDisposable
         _ownsDataDirectory = options.DataDirectory is null;
         DataDirectory = options.DataDirectory ?? CreateTemporaryFolder();
         Input = new ScriptedInput();
-        AudioBackend = new NullAudioBackend();
-        Haptics = new RecordingHapticsDevice();
+        AudioBackend = new NullAudioBackend(options.RememberDevices);
+        Haptics = new RecordingHapticsDevice(options.RememberDevices);
         Network = new FakeConnectivityProbe();
         Runtime = new EngineRuntime(new RuntimeOptions
         {

@@ -30,6 +30,9 @@ public sealed class HeadlessHostOptions
 
     public bool AnalyticsEnabled { get; init; } = true;
 
+    /// <summary>False gives the silent audio and the haptics devices that remember nothing they played, for long runs.</summary>
+    public bool RememberDevices { get; init; } = true;
+
     /// <summary>An input source that takes the host's scripted input as its inner one (an autopilot over the script); null feeds the script straight in.</summary>
     public Func<ScriptedInput, IInputSource>? WrapInput { get; init; }
 }

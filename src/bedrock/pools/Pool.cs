@@ -30,6 +30,9 @@ public class Pool : Component, IPool
 
     public SceneObject? Template => _template;
 
+    /// <summary>Every item the pool made, handed out or not, for leak checks.</summary>
+    internal int ItemCount => _allItemsList.Count;
+
     /// <summary>Creates a pool on a new root object named <paramref name="objectName"/>, holding <paramref name="initialCount"/> free copies.</summary>
     public static Pool Create(SceneObject template, int initialCount, string objectName)
     {

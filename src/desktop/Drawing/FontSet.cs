@@ -1,5 +1,6 @@
 using System.IO;
 using Engine;
+using Kestrel.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Kestrel.Desktop.Drawing;
@@ -30,6 +31,7 @@ internal sealed class FontSet
     public float SpacingFor(float size) => IsShipped ? size * 0.02f : size / 10f;
 
     /// <summary>Loads the shipped face from <paramref name="resources"/>; needs an open window.</summary>
+    /// <exception cref="ShippedFileException">The file is there but the window library cannot read it.</exception>
     public static FontSet Load(ResourceFolder resources, LogBook log)
     {
         var path = resources.PathOf(ResourceName);
@@ -45,12 +47,10 @@ internal sealed class FontSet
                 font.Texture = texture;
                 return new FontSet(font, isShipped: true);
             }
-            log.Warning($"The font '{path}' could not be read; the interface uses the built-in font.");
+            throw new ShippedFileException($"The font '{path}' is malformed: the window library could not read it.");
         }
-        else
-        {
-            log.Warning($"The font '{path}' is missing; the interface uses the built-in font.");
-        }
+        // Start-up checks the file first; it went missing since.
+        log.Warning($"The font '{path}' is missing; the interface uses the built-in font.");
         return new FontSet(Raylib.GetFontDefault(), isShipped: false);
     }
 

@@ -20,6 +20,13 @@ internal sealed unsafe class GpuCache
     /// <summary>Vertices uploaded so far, over every mesh.</summary>
     public int UploadedVertices { get; private set; }
 
+    /// <summary>Texture pixels uploaded so far (the mipmaps not counted).</summary>
+    public long UploadedTexels { get; private set; }
+
+    public int MeshCount => _meshes.Count;
+
+    public int TextureCount => _textures.Count;
+
     public Mesh[] MeshOf(EngineMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var parts))
@@ -35,6 +42,7 @@ internal sealed unsafe class GpuCache
         if (!_textures.TryGetValue(texture, out var uploaded))
         {
             uploaded = Upload(texture);
+            UploadedTexels += (long)texture.Width * texture.Height;
             _textures[texture] = uploaded;
         }
         return uploaded;

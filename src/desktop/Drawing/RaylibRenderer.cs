@@ -37,6 +37,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Mesh vertices sent to the GPU in the last frame.</summary>
     public int VerticesDrawn => _scene?.VerticesDrawn ?? 0;
 
+    /// <summary>Meshes drawn in the last frame.</summary>
+    public int DrawCalls => _scene?.DrawCalls ?? 0;
+
     /// <summary>Number of frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 

@@ -43,10 +43,14 @@ internal sealed unsafe partial class SceneDrawer
     /// <summary>Vertices sent to the GPU in the last frame (meshes only).</summary>
     public int VerticesDrawn { get; private set; }
 
+    /// <summary>Meshes drawn in the last frame, one call each.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Draws the 3D world of <paramref name="runtime"/>; does nothing without a main camera.</summary>
     public void Draw(EngineRuntime runtime, TextPainter labels)
     {
         VerticesDrawn = 0;
+        DrawCalls = 0;
         var rendering = runtime.Rendering;
         var camera = rendering.MainCamera;
         if (camera is null)
@@ -150,6 +154,7 @@ internal sealed unsafe partial class SceneDrawer
         _shader?.SetTiling(material.TextureScale, material.TextureOffset);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
         VerticesDrawn += mesh.VertexCount;
+        DrawCalls++;
     }
 
     private static Vector3 Rgb(Engine.Color color) => new(color.R, color.G, color.B);

@@ -18,6 +18,7 @@ public static class RuntimeFactory
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
 
     /// <param name="pilot">The autopilot to play through, already wrapping <paramref name="input"/>; else one is made when the options ask for autoplay.</param>
+    /// <exception cref="ShippedFileException">A shipped file the game needs is missing or malformed.</exception>
     public static EngineRuntime Create(LaunchOptions options, IInputSource? input, IFrameRenderer? renderer, IAudioBackend? audio, Pilot? pilot = null)
     {
         var runtime = new EngineRuntime(new RuntimeOptions
@@ -35,6 +36,11 @@ public static class RuntimeFactory
             SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
         });
         ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
+        if (StartupCheck.FindFault(runtime.Resources) is { } fault)
+        {
+            runtime.Dispose();
+            throw new ShippedFileException(fault);
+        }
         return runtime;
     }
 }

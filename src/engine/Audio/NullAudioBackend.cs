@@ -4,10 +4,12 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Silence: the backend of headless runs and of a desktop without an audio device. It remembers every
-/// clip uploaded and every voice started, with each voice's latest state, so tests can read back what would have been heard.
+/// clip uploaded and every voice started, with each voice's latest state, so tests can read back what would have been heard;
+/// made not to remember (the runtime's own default), it keeps only the voices still playing, so that a long run does not grow.
 /// </summary>
-public sealed class NullAudioBackend : IAudioBackend
+public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
 {
+    private readonly bool _remember = remember;
     private readonly List<AudioClip> _uploaded = new();
     private readonly List<RecordedVoice> _played = new();
     private readonly Dictionary<int, RecordedVoice> _live = new();
@@ -34,12 +36,21 @@ public sealed class NullAudioBackend : IAudioBackend
         return null;
     }
 
-    public void Upload(AudioClip clip) => _uploaded.Add(clip);
+    public void Upload(AudioClip clip)
+    {
+        if (_remember)
+        {
+            _uploaded.Add(clip);
+        }
+    }
 
     public void Start(int voice, AudioClip clip, bool loop, float volume)
     {
         var recorded = new RecordedVoice(voice, clip, loop, volume);
-        _played.Add(recorded);
+        if (_remember)
+        {
+            _played.Add(recorded);
+        }
         _live[voice] = recorded;
     }
 

@@ -5,10 +5,13 @@ namespace Engine.Haptics;
 
 /// <summary>
 /// The haptics device of machines that have none (the desktop, headless runs): it can play every kind,
-/// and remembers what it played so that tests can read it back.
+/// and remembers what it played so that tests can read it back; made not to remember (the runtime's own default), it only
+/// counts, so that a long run does not grow.
 /// </summary>
-public sealed class RecordingHapticsDevice : IHapticsDevice
+public sealed class RecordingHapticsDevice(bool remember = true) : IHapticsDevice
 {
+    private readonly bool _remember = remember;
+
     private readonly List<PlayedHaptic> _played = new();
 
     /// <summary>Pulses in the order they were played; requests for no pulse are not listed.</summary>
@@ -16,13 +19,20 @@ public sealed class RecordingHapticsDevice : IHapticsDevice
 
     public int VibrationCount { get; private set; }
 
+    /// <summary>Pulses played, remembered or not.</summary>
+    public int PulseCount { get; private set; }
+
     public void Play(HapticPulse pulse, bool fallBackToVibration)
     {
         if (pulse == HapticPulse.None || !Enum.IsDefined(pulse))
         {
             return;
         }
-        _played.Add(new PlayedHaptic(pulse, fallBackToVibration));
+        PulseCount++;
+        if (_remember)
+        {
+            _played.Add(new PlayedHaptic(pulse, fallBackToVibration));
+        }
     }
 
     public void Vibrate() => VibrationCount++;
@@ -32,5 +42,6 @@ public sealed class RecordingHapticsDevice : IHapticsDevice
     {
         _played.Clear();
         VibrationCount = 0;
+        PulseCount = 0;
     }
 }

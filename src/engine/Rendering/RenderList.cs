@@ -48,9 +48,18 @@ public sealed class RenderList<T> where T : Component
         {
             return;
         }
+        // Without a reader (a headless run draws nothing) the holes would never close and the list would grow
+        // with every activation; closing them once they are half the list keeps adding cheap.
+        if (_holes > 0 && _holes * 2 >= _items.Count)
+        {
+            Compact();
+        }
         listed.RenderSlot = _items.Count;
         _items.Add(item);
     }
+
+    /// <summary>Slots held, holes included, for leak checks.</summary>
+    internal int SlotCount => _items.Count;
 
     internal void Remove(T item)
     {

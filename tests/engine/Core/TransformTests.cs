@@ -32,6 +32,55 @@ public sealed class TransformTests
         AssertNear(new Vector3(-2, 0, 0), child.Transform.LocalPosition);
     }
 
+    /// <summary>
+    /// Repeated writes skip subtrees that are already out of date and that nothing follows; a part deep under such a
+    /// subtree, or followed after a move into it, still hears every write and still ends in the right place.
+    /// </summary>
+    [Fact]
+    public void Every_write_above_reaches_a_followed_part_and_the_pose_of_every_part_below()
+    {
+        using var host = new HeadlessHost();
+        var racer = new SceneObject("racer");
+        var skin = new SceneObject("idle skin", racer);
+        var bone = new SceneObject("bone", skin);
+        var followed = new SceneObject("followed", bone);
+        var moved = new SceneObject("moved later");
+        moved.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var heard = new CountingListener();
+        followed.Transform.AddListener(heard);
+        var movedHeard = new CountingListener();
+        moved.Transform.AddListener(movedHeard);
+
+        for (var i = 1; i <= 3; i++)
+        {
+            racer.Transform.Position = new Vector3(i, 0, 0);
+        }
+        Assert.Equal(3, heard.Count);
+        moved.Transform.SetParent(bone.Transform, keepWorldPose: false);
+        movedHeard.Count = 0;
+        followed.Transform.RemoveListener(heard);
+        racer.Transform.Position = new Vector3(5, 0, 0);
+        racer.Transform.Position = new Vector3(6, 0, 0);
+
+        Assert.Equal(3, heard.Count);
+        Assert.Equal(2, movedHeard.Count);
+        AssertNear(new Vector3(6, 0, 0), followed.Transform.Position);
+        AssertNear(new Vector3(6, 1, 0), moved.Transform.Position);
+        AssertNear(new Vector3(6, 0, 0), skin.Transform.Position);
+        moved.Transform.SetParent(null);
+        movedHeard.Count = 0;
+        racer.Transform.Position = new Vector3(7, 0, 0);
+        Assert.Equal(0, movedHeard.Count);
+        AssertNear(new Vector3(7, 0, 0), bone.Transform.Position);
+    }
+
+    private sealed class CountingListener : ITransformListener
+    {
+        public int Count { get; set; }
+
+        public void TransformChanged() => Count++;
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
     {

@@ -36,6 +36,31 @@ public sealed class RenderingSystemTests
     }
 
     [Fact]
+    public void Switching_renderers_on_and_off_for_ever_without_a_reader_holds_no_more_slots_than_renderers()
+    {
+        using var host = new HeadlessHost();
+        var rendering = host.Runtime.Rendering;
+        var objects = new SceneObject[10];
+        for (var i = 0; i < objects.Length; i++)
+        {
+            objects[i] = new SceneObject("pooled " + i);
+            objects[i].Add<MeshRenderer>();
+            objects[i].Add<Text3D>();
+        }
+
+        // A headless run: pooled chunks go on and off every level and nothing draws, so nothing reads the lists.
+        for (var round = 0; round < 1_000; round++)
+        {
+            objects[round % objects.Length].SetActive(false);
+            objects[round % objects.Length].SetActive(true);
+        }
+
+        Assert.InRange(rendering.Renderers.SlotCount, objects.Length, 2 * objects.Length + 1);
+        Assert.InRange(rendering.Texts.SlotCount, objects.Length, 2 * objects.Length + 1);
+        Assert.Equal(objects.Length, rendering.Renderers.Count);
+    }
+
+    [Fact]
     public void The_lists_keep_activation_order_across_removals()
     {
         using var host = new HeadlessHost();

@@ -36,4 +36,36 @@ public sealed class DataFolderLockTests : IDisposable
 
         Assert.False(claim.IsHeld);
     }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a folder")]
+    [InlineData("a link to a device")]
+    [InlineData("a dangling link")]
+    public void Anything_but_a_file_under_the_lock_name_neither_stops_the_run_nor_blocks_it(string what)
+    {
+        var path = _folder.File(DataFolderLock.FileName);
+        switch (what)
+        {
+            case "a pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                }
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "a link to a device":
+                File.CreateSymbolicLink(path, "/dev/null");
+                break;
+            default:
+                File.CreateSymbolicLink(path, _folder.File("nowhere"));
+                break;
+        }
+
+        using var claim = DataFolderLock.Acquire(_folder.Path);
+
+        Assert.NotNull(claim);
+    }
 }

@@ -15,6 +15,15 @@ namespace Kestrel.Content.Race.Course;
 internal sealed class ChunkKit
 {
     public const float HalfWidth = 3f;
+
+    /// <summary>
+    /// Where fail volumes begin under the track: high enough that a racer who slips into a hole or off an edge is
+    /// caught before friction can hold it against a wall, low enough that no racer on the track touches one.
+    /// </summary>
+    public const float ShallowFailTop = -0.5f;
+
+    /// <summary>Under the drums, whose valleys dip about half a unit, the volumes begin deeper.</summary>
+    public const float DeepFailTop = -0.95f;
     public const float SlabThickness = 0.6f;
 
     private readonly List<MeshRenderer> _colorParts = new();
@@ -74,15 +83,14 @@ internal sealed class ChunkKit
     /// The fail volume under the whole chunk, reaching far to both sides: whatever falls off the track or through
     /// a hole lands in it before it reaches the sea.
     /// </summary>
-    public void FailVolume()
+    public void FailVolume(float top = ShallowFailTop)
     {
+        const float bottom = -6f;
         var volume = new SceneObject("Fail Volume", Root) { Layer = RaceLayers.Volume };
-        // Its top lies just under the track's slabs, so a racer that slips off any edge is caught before it can
-        // come to rest on the underside of something.
-        volume.Transform.LocalPosition = new Vector3(0f, -3.5f, 0f);
+        volume.Transform.LocalPosition = new Vector3(0f, (top + bottom) / 2f, 0f);
         volume.Add<BoxCollider>(b =>
         {
-            b.Size = new Vector3(40f, 5.1f, Length + 0.2f);
+            b.Size = new Vector3(40f, top - bottom, Length + 0.2f);
             b.IsTrigger = true;
         });
         volume.Add<FailTrigger>();

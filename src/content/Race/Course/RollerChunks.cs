@@ -71,7 +71,7 @@ internal static class RollerChunks
             first ??= drum;
         }
         kit.Coins(-1.2f, 1.2f, -3.6f, 4.2f, 1.3f);
-        kit.FailVolume();
+        kit.FailVolume(ChunkKit.DeepFailTop);
         // The chunk starts the near drum; the far one starts itself on its first frame and keeps its speed.
         return kit.Finish(first);
     }

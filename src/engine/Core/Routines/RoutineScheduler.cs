@@ -22,6 +22,9 @@ internal sealed class RoutineScheduler
         _log = log;
     }
 
+    /// <summary>Routines waiting to run again, for leak checks.</summary>
+    internal int ScheduledCount => _waiting.Count + _waitingForEndOfFrame.Count;
+
     internal static RoutineScheduler Running => EngineRuntime.Current?.Routines
         ?? throw new InvalidOperationException("No engine runtime is running; routines need one.");
 

@@ -55,8 +55,9 @@ public sealed partial class EngineRuntime : IDisposable
         Navigation = new Navigation.NavigationSystem(Clock);
         _inputSource = options.Input;
         _renderer = options.Renderer;
-        Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(), Clock);
-        Haptics = options.Haptics ?? new RecordingHapticsDevice();
+        // The defaults serve whole runs (the desktop, --headless), so they must not remember every sound and pulse.
+        Audio = new AudioSystem(options.Audio ?? new NullAudioBackend(remember: false), Clock);
+        Haptics = options.Haptics ?? new RecordingHapticsDevice(remember: false);
         Network = options.ConnectivityProbe ?? new SystemConnectivityProbe();
         ProbeHostOverride = string.IsNullOrEmpty(options.ProbeHostOverride) ? null : options.ProbeHostOverride;
         AnalyticsJournal = new AnalyticsJournal(options.DataDirectory, options.AnalyticsEnabled, Log);

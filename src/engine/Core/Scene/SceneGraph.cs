@@ -107,6 +107,20 @@ public sealed partial class SceneGraph
         _openBatch = null;
     }
 
+    /// <summary>Components created and not yet destroyed, for leak checks.</summary>
+    internal int LiveComponentCount => _live.Count;
+
+    /// <summary>The objects of the live components, for leak checks; walks them all.</summary>
+    internal int CountLiveObjects()
+    {
+        var objects = new HashSet<SceneObject>();
+        for (var i = 0; i < _live.Count; i++)
+        {
+            objects.Add(_live[i].SceneObject);
+        }
+        return objects.Count;
+    }
+
     /// <summary>
     /// Makes a batch live: every component's creation hook in the order the components were added,
     /// then the activation hooks of those that are enabled on active objects. A creation hook that throws is

@@ -63,8 +63,10 @@ public sealed partial class Transform
         var worldScale = LossyScale;
 
         Detach();
-        _parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            AttachRaw(parent);
+        }
         SceneObject.OnParentChanged();
 
         if (keepWorldPose)
@@ -112,14 +114,16 @@ public sealed partial class Transform
             return;
         }
         _parent._children.Remove(this);
+        _parent.CountListenersAbove(-_listenersBelow);
         _parent = null;
     }
 
-    /// <summary>Attaches without recomputing poses or activation; used while building copies.</summary>
+    /// <summary>Attaches without recomputing poses or activation (copies are built so); keeps the listener counts above.</summary>
     internal void AttachRaw(Transform parent)
     {
         _parent = parent;
         parent._children.Add(this);
+        parent.CountListenersAbove(_listenersBelow);
     }
 
     private static float Divide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;

@@ -24,11 +24,17 @@ public sealed partial class Transform
     private Vector3 _lossyScale;
     private List<ITransformListener>? _listeners;
 
+    /// <summary>Listeners on this transform and every one below it; a pose change must reach each of them.</summary>
+    private int _listenersBelow;
+
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
     public SceneObject SceneObject { get; }
 
-    /// <summary>Grows whenever this transform's world pose may have changed (its own or a parent's write).</summary>
+    /// <summary>
+    /// Grows whenever this transform's world pose may have changed (its own or a parent's write) since it was last
+    /// computed; for a transform a listener follows (a physics body or collider), with every such write.
+    /// </summary>
     public uint Version { get; private set; }
 
     public Vector3 LocalPosition
@@ -163,9 +169,28 @@ public sealed partial class Transform
     }
 
     /// <summary>Adds a listener told of every later pose change; a listener added twice is told twice.</summary>
-    internal void AddListener(ITransformListener listener) => (_listeners ??= new List<ITransformListener>(1)).Add(listener);
+    internal void AddListener(ITransformListener listener)
+    {
+        (_listeners ??= new List<ITransformListener>(1)).Add(listener);
+        CountListenersAbove(1);
+    }
 
-    internal void RemoveListener(ITransformListener listener) => _listeners?.Remove(listener);
+    internal void RemoveListener(ITransformListener listener)
+    {
+        if (_listeners?.Remove(listener) == true)
+        {
+            CountListenersAbove(-1);
+        }
+    }
+
+    /// <summary>Adds <paramref name="change"/> to the listener count of this transform and of every one above it.</summary>
+    private void CountListenersAbove(int change)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            t._listenersBelow += change;
+        }
+    }
 
     private void MarkDirty()
     {
@@ -180,7 +205,14 @@ public sealed partial class Transform
         }
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkDirty();
+            var child = _children[i];
+            // A dirty transform's whole subtree is dirty (a refresh refreshes the parents first), so a dirty
+            // subtree that no listener follows has nothing left to learn: skipping it keeps repeated writes to a
+            // racer from walking every idle part under it again.
+            if (!child._worldDirty || child._listenersBelow > 0)
+            {
+                child.MarkDirty();
+            }
         }
     }
 

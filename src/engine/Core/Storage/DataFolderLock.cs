@@ -51,6 +51,11 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(null);
         }
+        if (!stream.CanSeek)
+        {
+            // Not a regular file (a pipe put there): the lock holds, the note would go nowhere.
+            return new DataFolderLock(stream);
+        }
         try
         {
             // For a person wondering who holds it.

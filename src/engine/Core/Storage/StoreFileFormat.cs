@@ -141,6 +141,12 @@ internal static class StoreFileFormat
             problem = "the document is not a JSON object";
             return false;
         }
+        if (RepeatedMember(root) is { } repeated)
+        {
+            // Which of the two a person meant cannot be known, and taking either could silently lose the other.
+            problem = $"the document gives \"{repeated}\" more than once";
+            return false;
+        }
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
         {
             problem = "the document has no version number";
@@ -160,6 +166,24 @@ internal static class StoreFileFormat
         return true;
     }
 
+    private static string? RepeatedMember(JsonElement root)
+    {
+        var version = 0;
+        var entries = 0;
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.NameEquals("version"u8) && ++version > 1)
+            {
+                return "version";
+            }
+            if (property.NameEquals("entries"u8) && ++entries > 1)
+            {
+                return "entries";
+            }
+        }
+        return null;
+    }
+
     private static void ReadEntries(JsonElement list, Dictionary<string, StoreEntry> entries, ref string problem, ref int dropped)
     {
         long total = DocumentOverhead;
@@ -175,6 +199,11 @@ internal static class StoreFileFormat
                 reason = TryReadEntry(property.Value, out var entry) ? null : "is not a typed int, float or string value";
                 if (reason is null)
                 {
+                    var repeated = entries.Remove(name, out var earlier);
+                    if (repeated)
+                    {
+                        total -= Cost(name, earlier);
+                    }
                     var cost = Cost(name, entry);
                     if (total + cost > MaxFileBytes)
                     {
@@ -184,6 +213,8 @@ internal static class StoreFileFormat
                     {
                         total += cost;
                         entries[name] = entry;
+                        // The last one wins, as in most readers; the earlier one counts as dropped.
+                        reason = repeated ? "is given more than once; the last one is kept" : null;
                     }
                 }
             }
@@ -283,7 +314,8 @@ internal static class StoreFileFormat
         bits = 0;
         if (value.ValueKind == JsonValueKind.Number)
         {
-            if (!float.TryParse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+            // A number past the float range parses as an infinity, which the writer never writes as a number.
+            if (!float.TryParse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number))
             {
                 return false;
             }

@@ -15,11 +15,12 @@ using Mesh = Raylib_cs.Mesh;
 namespace Kestrel.Bench.Drawing;
 
 /// <summary>
-/// The showroom's frame as a fixed list of primitives, drawn by the plainest loop the window library allows: the
-/// same meshes, shader, texts and shapes, but no engine, no scene walk, no culling, no layout. Taken from a
-/// running game so that both loops draw exactly the same things.
+/// The race's frame as a fixed list of primitives, drawn by the plainest loop the window library allows: the
+/// same meshes, shader, texts and shapes, but no engine, no scene walk, no layout. Taken from a running game
+/// after the game's own culling (what lies outside the view or inside the fog is left out), so that both loops
+/// draw exactly the same things.
 /// </summary>
-public sealed unsafe class PlainShowroom
+public sealed unsafe class PlainRace
 {
     private static readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
@@ -36,13 +37,19 @@ public sealed unsafe class PlainShowroom
     private Vector3 _right;
     private Vector3 _up;
 
-    private PlainShowroom()
+    private PlainRace()
     {
     }
 
-    public static PlainShowroom Capture(EngineRuntime runtime, RaylibRenderer renderer)
+    /// <summary>Meshes the frame draws, one call each.</summary>
+    public int DrawCalls => _surfaces.Count;
+
+    /// <summary>Mesh vertices the frame sends.</summary>
+    public int VerticesDrawn { get; private set; }
+
+    public static PlainRace Capture(EngineRuntime runtime, RaylibRenderer renderer)
     {
-        var plain = new PlainShowroom();
+        var plain = new PlainRace();
         plain.CaptureWorld(runtime, renderer.Gpu!);
         plain._font = Raylib.LoadFontEx(runtime.Resources.PathOf(FontSet.ResourceName), 96, null!, 0);
         var camera = runtime.Rendering.MainCamera!;
@@ -134,12 +141,21 @@ public sealed unsafe class PlainShowroom
         var light = rendering.Lights[0];
         _shader.SetFrame(light.Direction, Rgb(light.Color) * light.Intensity, Rgb(rendering.AmbientColor), camera.Transform.Position,
             Rgb(rendering.FogColor), rendering.FogEnabled ? new Vector2(rendering.FogStart, rendering.FogEnd) : Vector2.Zero);
+        var view = new ViewVolume(camera, rendering);
         foreach (var renderer in rendering.Renderers)
         {
-            var parts = gpu.MeshOf(renderer.Mesh!);
+            if (renderer.Mesh is not { } mesh || !view.MayShow(mesh, renderer.Transform.LocalToWorld, out _))
+            {
+                continue;
+            }
+            var parts = gpu.MeshOf(mesh);
             for (var s = 0; s < parts.Length; s++)
             {
-                var material = renderer.GetMaterialForSubMesh(s)!;
+                if (renderer.GetMaterialForSubMesh(s) is not { } material)
+                {
+                    continue;
+                }
+                VerticesDrawn += parts[s].VertexCount;
                 var texture = material.MainTexture is { } t ? gpu.TextureOf(t) : white;
                 _surfaces.Add(new Surface(parts[s], ToNative(material.Color), texture, material.TextureScale, material.TextureOffset,
                     Matrix4x4.Transpose(renderer.Transform.LocalToWorld)));
@@ -163,6 +179,12 @@ public sealed unsafe class PlainShowroom
                 continue;
             }
             var width = painter.Measure(label.Text, label.FontSize);
+            if (label.BackingColor.A > 0f)
+            {
+                var padding = label.BackingPadding;
+                _shapes.Add(new Shape(new Rectangle(at.X - width * 0.5f - padding.X, at.Y - label.FontSize * 0.5f - padding.Y,
+                    width + 2f * padding.X, label.FontSize + 2f * padding.Y), Math.Clamp(label.BackingRoundness, 0f, 1f), 0f, ToNative(label.BackingColor)));
+            }
             AddText(label.Text, new Vector2(at.X - width * 0.5f, at.Y - label.FontSize * 0.5f), label.FontSize, label.Color, label.OutlineColor, label.OutlineWidth);
         }
     }

@@ -1,0 +1,96 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text.RegularExpressions;
+using Kestrel.Bench.Drawing;
+
+namespace Kestrel.Bench.Cases;
+
+/// <summary>
+/// The window, measured on a virtual display of its own (Xvfb, software GL) in child processes, so that a fault
+/// in the graphics driver cannot take the benchmark runner down:
+/// <list type="bullet">
+/// <item>draw.race.l30: a whole frame of the race at level 30 at 1280x720, from 40 % along the course (the engine's
+/// step and the renderer, swap included), against a plain loop that draws the same primitives with direct
+/// window-library calls;</item>
+/// <item>start.cold: from the executable's process start to the first drawn frame of the race's main menu (as it
+/// reports it), over five starts;</item>
+/// <item>memory.play: the peak resident memory of the executable in its default window over ten races.</item>
+/// </list>
+/// </summary>
+public sealed partial class WindowBench : IBenchCase
+{
+    private const int ColdStarts = 5;
+
+    public string[] Names => ["draw.race.l30", "start.cold", "memory.play"];
+
+    public void Run(string prefix)
+    {
+        using var screen = VirtualScreen.TryStart(out var problem);
+        if (screen is null)
+        {
+            Console.Error.WriteLine($"draw.race.l30, start.cold and memory.play skipped: {problem}.");
+            return;
+        }
+        if ("draw.race.l30".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            var run = Child(screen.Display, "Kestrel.Bench.dll", DrawChild.Flag);
+            foreach (var line in run.Output.Split('\n'))
+            {
+                if (line.StartsWith('{'))
+                {
+                    Console.WriteLine(line);
+                }
+            }
+            Console.Error.Write(run.Error);
+            if (run.ExitCode != 0)
+            {
+                Console.Error.WriteLine($"draw.race.l30 failed (exit {run.ExitCode}).");
+            }
+        }
+        if ("start.cold".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            MeasureColdStart(screen.Display);
+        }
+        if ("memory.play".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            MemoryPlay.Measure(screen.Display);
+        }
+    }
+
+    private static void MeasureColdStart(string display)
+    {
+        var data = Directory.CreateTempSubdirectory("kestrel-bench-").FullName;
+        try
+        {
+            var samples = new List<double>();
+            for (var i = 0; i < ColdStarts; i++)
+            {
+                var run = Child(display, "Kestrel.dll", "--frames", "60", "--data-dir", data);
+                var match = FirstFrame().Match(run.Output);
+                if (run.ExitCode != 0 || !match.Success)
+                {
+                    Console.Error.WriteLine($"start.cold: the run did not report its first frame (exit {run.ExitCode}):\n{run.Output}{run.Error}");
+                    return;
+                }
+                samples.Add(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) * 1e6);
+            }
+            samples.Sort();
+            Report.Line("start.cold", new BenchResult(samples[samples.Count / 2], samples[^1], 0));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static (int ExitCode, string Output, string Error) Child(string display, string assembly, params string[] arguments)
+    {
+        using var run = ChildRun.Start(display, [Path.Combine(AppContext.BaseDirectory, assembly), .. arguments]);
+        return run.Wait();
+    }
+
+    [GeneratedRegex(@"First frame of 'Game' drawn (\d+) ms after the process started")]
+    private static partial Regex FirstFrame();
+}

@@ -1,0 +1,47 @@
+using System;
+using System.IO;
+using Engine;
+using Kestrel.Content;
+using Kestrel.Desktop.Drawing;
+
+namespace Kestrel.Desktop.Hosting;
+
+/// <summary>The shipped files checked before the first scene: the content's own, and the interface font.</summary>
+public static class StartupCheck
+{
+    /// <summary>The first fault, one line naming the file and the problem; null when the game can start.</summary>
+    public static string? FindFault(ResourceFolder resources) => ShippedContent.FindFault(resources) ?? FindFontFault(resources);
+
+    /// <summary>The font is drawn only in a window, but a copy of the game without it is broken either way.</summary>
+    internal static string? FindFontFault(ResourceFolder resources)
+    {
+        var path = resources.PathOf(FontSet.ResourceName);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return $"The font '{path}' is missing.";
+            }
+            Span<byte> header = stackalloc byte[12];
+            int read;
+            long length;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                length = stream.Length;
+                read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            }
+            // An sfnt file: a version tag, then the number of tables, each with a 16-byte record after the header.
+            var tag = read < 4 ? 0u : (uint)(header[0] << 24 | header[1] << 16 | header[2] << 8 | header[3]);
+            var tables = read < 6 ? 0 : header[4] << 8 | header[5];
+            if (read < header.Length || tag is not (0x00010000u or 0x74727565u or 0x4F54544Fu) || tables == 0 || length < 12 + 16L * tables)
+            {
+                return $"The font '{path}' is malformed: it is not a TrueType or OpenType font.";
+            }
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return $"The font '{path}' cannot be read: {exception.Message}";
+        }
+    }
+}
