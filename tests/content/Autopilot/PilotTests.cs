@@ -10,7 +10,7 @@ namespace Kestrel.Content.Tests.Autopilot;
 public sealed class PilotTests
 {
     [Fact]
-    public void A_sharp_pilot_wins_the_first_levels_tapping_the_buttons_and_steering_by_drag()
+    public void A_sharp_pilot_wins_the_first_levels_tapping_the_buttons_and_steering_by_drag_and_picks_coins_on_the_way()
     {
         using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = 5, WrapInput = static script => new Pilot(script, 1f, 5) });
         var winsSeen = 0;
@@ -28,6 +28,7 @@ public sealed class PilotTests
         }, 60 * 120, "two levels won by the pilot");
 
         Assert.Equal(2, winsSeen);
+        Assert.True(PlayerData.Score > 0f, "the player's racer picked no coin");
         Assert.DoesNotContain(host.Runtime.Log.Entries, static entry => entry.Level == LogLevel.Error);
     }
 
