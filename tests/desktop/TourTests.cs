@@ -35,8 +35,9 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
         // The menu and the race: the course fills the middle under the level's white caption; only the menu has the start button.
         foreach (var name in new[] { TourGuide.Menu, TourGuide.Race })
         {
+            // The racers and the coins hide some of the track in the race.
             var survey = WindowSmokeTests.Survey(pictures[name]);
-            Assert.True(survey.TrackShareOfMiddle > 0.15, $"{name}: the track's colours cover only {survey.TrackShareOfMiddle:P1} of the middle");
+            Assert.True(survey.TrackShareOfMiddle > 0.1, $"{name}: the track's colours cover only {survey.TrackShareOfMiddle:P1} of the middle");
             var caption = Share(pictures[name], (0.25, 0.75), (0.06, 0.15), White);
             Assert.True(caption > 0.04, $"{name}: the caption's white covers only {caption:P1} of its place");
         }
@@ -48,13 +49,14 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
         // The win page: its gold title above the winners, the green next-level button below.
         var winTitle = Share(pictures[TourGuide.Win], (0.0, 1.0), (0.25, 0.45), Like(OverlayPalette.WinTitle));
         var next = Share(pictures[TourGuide.Win], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Next));
-        Assert.True(winTitle > 0.02, $"the win title's gold covers only {winTitle:P1} of its place");
+        // Coins are gold too: a loss with coins in view measures under 0.03 here.
+        Assert.True(winTitle > 0.04, $"the win title's gold covers only {winTitle:P1} of its place");
         Assert.True(next > 0.2, $"the next-level button covers only {next:P1} of its place");
 
         // The lose page: its red title and the orange restart button.
         var loseTitle = Share(pictures[TourGuide.Lose], (0.0, 1.0), (0.25, 0.45), Like(OverlayPalette.LoseTitle));
         var restart = Share(pictures[TourGuide.Lose], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Restart));
-        Assert.True(loseTitle > 0.01, $"the lose title's red covers only {loseTitle:P1} of its place");
+        Assert.True(loseTitle > 0.02, $"the lose title's red covers only {loseTitle:P1} of its place");
         Assert.True(restart > 0.2, $"the restart button covers only {restart:P1} of its place");
     }
 

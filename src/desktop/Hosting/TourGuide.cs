@@ -6,9 +6,9 @@ using Kestrel.Desktop.Drawing;
 namespace Kestrel.Desktop.Hosting;
 
 /// <summary>
-/// A showing of the game for its pictures: while the autopilot plays, it saves menu.png, race.png (with an obstacle
-/// ahead of the player), win.png (the camera circling the winner) and lose.png into its folder as the game reaches
-/// those moments, then ends the run. Once the win is pictured it tells the pilot to lose, so that a loss always follows.
+/// A showing of the game for its pictures: while the autopilot plays, it saves menu.png, win.png (the camera circling
+/// the winner), race.png (the next race, with an obstacle ahead of the player) and lose.png into its folder as the game
+/// reaches those moments, then ends the run. Once the race is pictured it tells the pilot to lose, so a loss follows.
 /// </summary>
 internal sealed class TourGuide
 {
@@ -22,11 +22,11 @@ internal sealed class TourGuide
     private const float WinSettle = 1.3f;
     private const float LoseSettle = 0.7f;
 
-    // Mid-race: past the start line, an obstacle coming up; after the wait the race is pictured anyway.
-    private const float RaceSettle = 2.5f;
+    // Mid-race: past the start line, a hammer, drum or moving platform coming up; after the wait the race is pictured anyway.
+    private const float RaceSettle = 0.8f;
     private const float RaceWait = 10f;
-    private const float ObstacleNear = 3.5f;
-    private const float ObstacleFar = 9f;
+    private const float ObstacleNear = 2.5f;
+    private const float ObstacleFar = 6.5f;
     private const float TimeLimit = 120f;
 
     private readonly string _folder;
@@ -61,7 +61,7 @@ internal sealed class TourGuide
         _time += unscaledDelta;
         if (_time > TimeLimit && Problem is null)
         {
-            Problem = $"The tour did not reach every moment within {TimeLimit:0} s (menu {_menu}, race {_race}, win {_win}, loss {_lose}).";
+            Problem = $"The tour did not reach every moment within {TimeLimit:0} s (menu {_menu}, win {_win}, race {_race}, loss {_lose}).";
         }
         var state = GameManager.instance?.gameState ?? GameState.None;
         if (state != _state)
@@ -75,14 +75,15 @@ internal sealed class TourGuide
             case GameState.MainMenu when !_menu && _stateTime >= MenuSettle:
                 _menu = Take(Menu);
                 break;
-            case GameState.Gameplay when !_race && _stateTime >= RaceSettle && (_stateTime >= RaceWait || ObstacleAhead()):
-                _race = Take(Race);
-                break;
-            case GameState.Win when _race && !_win && _stateTime >= WinSettle:
+            case GameState.Win when _menu && !_win && _stateTime >= WinSettle:
                 _win = Take(Win);
+                break;
+            // The race after the win has obstacles standing on the track; once one is pictured, the pilot throws the race.
+            case GameState.Gameplay when _win && !_race && _stateTime >= RaceSettle && (_stateTime >= RaceWait || ObstacleAhead()):
+                _race = Take(Race);
                 _pilot.LosesOnPurpose = true;
                 break;
-            case GameState.Lose when _win && !_lose && _stateTime >= LoseSettle:
+            case GameState.Lose when _race && !_lose && _stateTime >= LoseSettle:
                 _lose = Take(Lose);
                 break;
         }
@@ -102,7 +103,8 @@ internal sealed class TourGuide
         }
         _framesToLook = 5;
         var z = player.Transform.Position.Z;
-        return Ahead(SceneLookup.FindAll<Obstacle>(), z) || Ahead(SceneLookup.FindAll<RotatingObject>(), z) || Ahead(SceneLookup.FindAll<MovedPlatform>(), z);
+        // Gaps carry an obstacle component too (it mirrors them); a picture wants something standing or turning on the track.
+        return Ahead(SceneLookup.FindAll<HammerObstacle>(), z) || Ahead(SceneLookup.FindAll<RotatingObject>(), z) || Ahead(SceneLookup.FindAll<MovedPlatform>(), z);
     }
 
     private static bool Ahead<T>(System.Collections.Generic.List<T> parts, float z) where T : Component
@@ -112,6 +114,7 @@ internal sealed class TourGuide
             var ahead = part.Transform.Position.Z - z;
             if (ahead is > ObstacleNear and < ObstacleFar)
             {
+                Log.Info($"The tour pictures the race with '{part.SceneObject.Name}' ({typeof(T).Name}) {ahead:0.0} units ahead, at {part.Transform.Position}.");
                 return true;
             }
         }
