@@ -90,6 +90,8 @@ internal sealed class KestrelProcess : IDisposable
         return new KestrelProcess(start, "Kestrel " + string.Join(' ', arguments));
     }
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Waits until standard output has a line containing <paramref name="fragment"/>; false when the run ends or time runs out first.</summary>
     public bool WaitForOutput(string fragment, TimeSpan timeout)
     {

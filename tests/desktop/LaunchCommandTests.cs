@@ -29,6 +29,16 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
+    public void A_tour_is_played_by_the_autopilot_into_its_full_folder_path()
+    {
+        var options = Assert.IsType<LaunchOptions>(Parse(out _, "--tour", "pictures").Options);
+        var plain = Assert.IsType<LaunchOptions>(Parse(out _).Options);
+
+        Assert.Equal((Path.GetFullPath("pictures"), true), (options.TourFolder, options.Autoplay));
+        Assert.Equal((null, false), (plain.TourFolder, plain.Autoplay));
+    }
+
+    [Fact]
     public void Defaults_run_windowed_until_closed_and_headless_for_300_frames()
     {
         var windowed = Assert.IsType<LaunchOptions>(Parse(out _).Options);
@@ -53,6 +63,7 @@ public sealed class LaunchCommandTests
     [InlineData("--social-failures -1", "--social-failures must be between 0 and")]
     [InlineData("--result-screens fancy", "'fancy'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --tour pictures", "--tour takes pictures of the window")]
     public void Bad_arguments_end_with_status_2_and_say_what_is_wrong(string arguments, string fragment)
     {
         var parse = Parse(out var error, arguments.Split(' '));

@@ -27,7 +27,7 @@ public sealed class WindowCloseTests : IDisposable
             {
                 Assert.Fail("the game drew no frame\n" + game.WaitForExit(TimeSpan.FromSeconds(5)));
             }
-            var window = X11Client.FindWindow(VirtualDisplay.Display, DesktopWindow.Title);
+            var window = X11Client.FindWindow(VirtualDisplay.Display, WindowTitle.For(0));
             Assert.NotEqual(0UL, window);
             pause.Wait(delayMs);
 

@@ -59,7 +59,7 @@ public sealed class WindowSmokeTests : IDisposable
         return hits / (double)(rows * image.Width);
     }
 
-    private static (int DistinctColors, double CommonestShare, double MeanBrightness, double TrackShareOfMiddle, double ButtonShareOfLowerHalf) Survey(PngImage image)
+    internal static (int DistinctColors, double CommonestShare, double MeanBrightness, double TrackShareOfMiddle, double ButtonShareOfLowerHalf) Survey(PngImage image)
     {
         var counts = new Dictionary<int, int>();
         var brightness = 0.0;
@@ -112,13 +112,13 @@ public sealed class WindowSmokeTests : IDisposable
         return (counts.Count, commonest / total, brightness / total, track / (double)band, button / (total / 2));
     }
 
-    private static float Saturation(float r, float g, float b)
+    internal static float Saturation(float r, float g, float b)
     {
         var max = MathF.Max(r, MathF.Max(g, b));
         return max <= 0f ? 0f : (max - MathF.Min(r, MathF.Min(g, b))) / max;
     }
 
-    private static float Hue(float r, float g, float b)
+    internal static float Hue(float r, float g, float b)
     {
         var max = MathF.Max(r, MathF.Max(g, b));
         var delta = max - MathF.Min(r, MathF.Min(g, b));

@@ -4,13 +4,15 @@ using System.Runtime.InteropServices;
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>
-/// A few lines of Xlib: find a top-level window by title and send it the window manager's close request
-/// (a WM_PROTOCOLS client message carrying WM_DELETE_WINDOW), as a close button does.
+/// A few lines of Xlib: find a top-level window by title, send it the window manager's close request
+/// (a WM_PROTOCOLS client message carrying WM_DELETE_WINDOW), as a close button does, and press a key in it.
 /// </summary>
 internal static partial class X11Client
 {
     private const string Library = "libX11.so.6";
     private const int ClientMessage = 33;
+    private const int KeyPress = 2;
+    private const int KeyRelease = 3;
 
     /// <summary>The id of a top-level window titled <paramref name="title"/> on <paramref name="display"/>, or 0.</summary>
     public static ulong FindWindow(string display, string title)
@@ -27,14 +29,9 @@ internal static partial class X11Client
                 for (var i = 0; i < count; i++)
                 {
                     var window = (ulong)Marshal.ReadInt64(children, i * sizeof(long));
-                    if (XFetchName(connection, window, out var name) != 0 && name != IntPtr.Zero)
+                    if (Title(connection, window) == title)
                     {
-                        var found = Marshal.PtrToStringUTF8(name);
-                        _ = XFree(name);
-                        if (found == title)
-                        {
-                            return window;
-                        }
+                        return window;
                     }
                 }
                 return 0;
@@ -74,6 +71,60 @@ internal static partial class X11Client
         }
     }
 
+    /// <summary>Presses and releases the key <paramref name="keysym"/> (an X keysym, e.g. 0xFFC9 for F12) in <paramref name="window"/>.</summary>
+    public static void SendKey(string display, ulong window, ulong keysym)
+    {
+        var connection = Connect(display);
+        try
+        {
+            var code = XKeysymToKeycode(connection, keysym);
+            foreach (var (type, mask) in new[] { (KeyPress, 1L), (KeyRelease, 2L) })
+            {
+                // XKeyEvent on 64-bit: type @0, display @24, window @32, root @40, time @56, keycode @84, same_screen @88.
+                var key = new byte[192];
+                BitConverter.TryWriteBytes(key.AsSpan(0), type);
+                BitConverter.TryWriteBytes(key.AsSpan(24), (long)connection);
+                BitConverter.TryWriteBytes(key.AsSpan(32), window);
+                BitConverter.TryWriteBytes(key.AsSpan(40), XDefaultRootWindow(connection));
+                BitConverter.TryWriteBytes(key.AsSpan(56), 1UL);
+                BitConverter.TryWriteBytes(key.AsSpan(84), (uint)code);
+                BitConverter.TryWriteBytes(key.AsSpan(88), 1);
+                if (XSendEvent(connection, window, 0, mask, key) == 0)
+                {
+                    throw new InvalidOperationException($"The key could not be sent to window {window} on {display}.");
+                }
+            }
+            _ = XFlush(connection);
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>The window's title as UTF-8 (_NET_WM_NAME), else its plain WM_NAME: a title beyond ASCII is not plain there.</summary>
+    private static string? Title(IntPtr connection, ulong window)
+    {
+        var utf8 = XInternAtom(connection, "UTF8_STRING", 0);
+        if (XGetWindowProperty(connection, window, XInternAtom(connection, "_NET_WM_NAME", 0), 0, 1024, 0, utf8,
+                out _, out _, out var count, out _, out var data) == 0 && data != IntPtr.Zero)
+        {
+            var text = count > 0 ? Marshal.PtrToStringUTF8(data, (int)count) : null;
+            _ = XFree(data);
+            if (text is not null)
+            {
+                return text;
+            }
+        }
+        if (XFetchName(connection, window, out var name) != 0 && name != IntPtr.Zero)
+        {
+            var found = Marshal.PtrToStringUTF8(name);
+            _ = XFree(name);
+            return found;
+        }
+        return null;
+    }
+
     private static IntPtr Connect(string display)
     {
         var connection = XOpenDisplay(display);
@@ -106,4 +157,11 @@ internal static partial class X11Client
 
     [LibraryImport(Library)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type,
+        out ulong actualType, out int actualFormat, out ulong count, out ulong bytesAfter, out IntPtr data);
+
+    [LibraryImport(Library)]
+    private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
 }

@@ -8,7 +8,7 @@ namespace Kestrel.Content.Autopilot;
 
 /// <summary>
 /// What the pilot sees of the course ahead of its racer: for each of a row of lanes across the track, how soon
-/// the floor ends (a hole, a gap, the track's edge) and how soon something solid stands in the way. Ray casts
+/// the floor ends (a hole, a gap, the track's edge), how soon something solid stands in the way and whether a coin waits. Ray casts
 /// only, reused buffers: it allocates nothing.
 /// </summary>
 internal sealed class CourseReader
@@ -27,8 +27,10 @@ internal sealed class CourseReader
     private readonly float[] _lanes = new float[LaneCount];
     private readonly float[] _floorEnds = new float[LaneCount];
     private readonly float[] _blockedAt = new float[LaneCount];
+    private readonly bool[] _coinAhead = new bool[LaneCount];
     private readonly int _groundMask = 1 << RaceLayers.Ground;
     private readonly int _obstacleMask = 1 << RaceLayers.Obstacle;
+    private readonly int _pickupMask = 1 << RaceLayers.Pickup;
 
     public CourseReader()
     {
@@ -47,6 +49,9 @@ internal sealed class CourseReader
 
     /// <summary>How far ahead something solid stands in lane <paramref name="lane"/>; the look-ahead when nothing does.</summary>
     public float ClearAhead(int lane) => _blockedAt[lane];
+
+    /// <summary>Whether a coin waits in lane <paramref name="lane"/> within the look-ahead.</summary>
+    public bool CoinAhead(int lane) => _coinAhead[lane];
 
     /// <summary>Marks the lanes between <paramref name="fromX"/> and <paramref name="toX"/> as blocked <paramref name="distance"/> ahead (if nearer than what blocks them already).</summary>
     public void Block(float fromX, float toX, float distance)
@@ -71,6 +76,7 @@ internal sealed class CourseReader
             _blockedAt[i] = Math.Min(
                 Blocked(from, _obstacleMask, lookAhead),
                 Blocked(new Vector3(x, racer.Y + PostHeight, racer.Z - 0.3f), _groundMask, lookAhead));
+            _coinAhead[i] = PhysicsQueries.Raycast(from, Vector3.UnitZ, lookAhead, _pickupMask, out _, hitTriggers: true);
         }
     }
 

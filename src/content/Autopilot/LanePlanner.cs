@@ -2,11 +2,14 @@ using System;
 
 namespace Kestrel.Content.Autopilot;
 
-/// <summary>Picks the lane to head for: the one whose floor lasts and stays clear longest, near where the racer is.</summary>
+/// <summary>Picks the lane to head for: the one whose floor lasts and stays clear longest, near where the racer is, with coins if it can.</summary>
 internal static class LanePlanner
 {
     private const float DangerWeight = 10f;
     private const float TravelWeight = 0.8f;
+
+    // A coin is worth a short detour, never a risk.
+    private const float CoinWeight = 1.2f;
 
     // Pushes and swings carry a racer sideways; a lane near the middle leaves room to be carried.
     private const float CentreWeight = 0.9f;
@@ -20,7 +23,8 @@ internal static class LanePlanner
             var x = reader.Lane(lane);
             var open = MathF.Min(reader.FloorAhead(lane), reader.ClearAhead(lane));
             var danger = 1f - open / lookAhead;
-            var cost = DangerWeight * danger + TravelWeight * MathF.Abs(x - racerX) + CentreWeight * MathF.Abs(x);
+            var cost = DangerWeight * danger + TravelWeight * MathF.Abs(x - racerX) + CentreWeight * MathF.Abs(x)
+                - (reader.CoinAhead(lane) ? CoinWeight : 0f);
             if (cost < bestCost)
             {
                 bestCost = cost;

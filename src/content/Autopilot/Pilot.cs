@@ -29,6 +29,12 @@ public sealed class Pilot : IInputSource
     private float _progressZ;
     private float _stuckTime;
 
+    /// <summary>
+    /// While set, the pilot steers for the track's edge and over it in every race it runs, so that a showing of the
+    /// game can reach a lost race when it wants one.
+    /// </summary>
+    public bool LosesOnPurpose { get; set; }
+
     /// <param name="inner">The window's input, or null headless.</param>
     /// <param name="skill">From 0 (a beginner) to 1 (sharp).</param>
     /// <param name="seed">Seeds the pilot's own whims, so a seeded run plays the same way.</param>
@@ -123,6 +129,11 @@ public sealed class Pilot : IInputSource
             _hand.Release();
             return;
         }
+        if (LosesOnPurpose)
+        {
+            DragSideways(screen, 1f);
+            return;
+        }
         var position = _player.Transform.Position;
         var now = GameTime.ScaledTime;
         if (IsStuck(position.Z))
@@ -150,7 +161,12 @@ public sealed class Pilot : IInputSource
             _hand.Release();
             return;
         }
+        DragSideways(screen, MathF.Sign(offset));
+    }
+
+    private void DragSideways(Vector2 screen, float direction)
+    {
         var anchor = new Vector2(screen.X * 0.5f, screen.Y * 0.8f);
-        _hand.Drag(anchor, anchor + new Vector2(MathF.Sign(offset) * DragReach * screen.X, 0f));
+        _hand.Drag(anchor, anchor + new Vector2(direction * DragReach * screen.X, 0f));
     }
 }

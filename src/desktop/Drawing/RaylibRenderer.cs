@@ -46,6 +46,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Why the last screenshot could not be written, with the system's reason; null when it was.</summary>
     public string? CaptureProblem { get; private set; }
 
+    /// <summary>True from <see cref="CaptureNextFrame"/> until that frame has been drawn and written.</summary>
+    public bool IsCapturePending => _capturePath is not null;
+
     /// <summary>The next frame drawn is also written as a PNG to <paramref name="path"/> (a full path).</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 

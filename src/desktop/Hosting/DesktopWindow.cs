@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Kestrel.Desktop.Hosting;
 
-/// <summary>The game's one window: upright like a phone in the hand, resizable, titled "Kestrel".</summary>
+/// <summary>The game's one window: upright like a phone in the hand, resizable, titled "Kestrel" and then with the level.</summary>
 public sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Kestrel";
@@ -17,6 +17,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Share of the screen's height the default window may take, leaving room for panels and a title bar.</summary>
     private const float ScreenShare = 0.9f;
 
+    private readonly WindowTitle _title = new();
     private bool _closed;
 
     private DesktopWindow()
@@ -95,6 +96,15 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>How much of the window library's own messages reach the console.</summary>
     public static TraceLogLevel TraceLevel(LaunchOptions options) =>
         options.LogLevel == LogLevel.Error ? TraceLogLevel.Error : TraceLogLevel.Warning;
+
+    /// <summary>Shows the 0-based <paramref name="level"/> in the title (null: none loaded); the title changes only when the level does.</summary>
+    public void ShowLevel(int? level)
+    {
+        if (_title.Update(level))
+        {
+            Raylib.SetWindowTitle(_title.Text);
+        }
+    }
 
     /// <summary>Between the window and a borderless window that covers the screen at its own resolution.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

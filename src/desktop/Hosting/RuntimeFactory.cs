@@ -17,8 +17,9 @@ public static class RuntimeFactory
     /// <summary>The shipped files: "resources" beside the executable.</summary>
     public static string ResourcesDirectory => Path.Combine(AppContext.BaseDirectory, "resources");
 
+    /// <param name="pilot">The autopilot to play through, already wrapping <paramref name="input"/>; else one is made when the options ask for autoplay.</param>
     /// <exception cref="ShippedFileException">A shipped file the game needs is missing or malformed.</exception>
-    public static EngineRuntime Create(LaunchOptions options, IInputSource? input, IFrameRenderer? renderer, IAudioBackend? audio)
+    public static EngineRuntime Create(LaunchOptions options, IInputSource? input, IFrameRenderer? renderer, IAudioBackend? audio, Pilot? pilot = null)
     {
         var runtime = new EngineRuntime(new RuntimeOptions
         {
@@ -27,7 +28,7 @@ public static class RuntimeFactory
             Seed = options.Seed,
             ClockSeed = options.SeedGiven ? options.Seed : unchecked((int)WallClock.Now.Ticks),
             MinimumLogLevel = options.LogLevel,
-            Input = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed) : input,
+            Input = pilot ?? (options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed) : input),
             Renderer = renderer,
             Audio = audio,
             ProbeHostOverride = Environment.GetEnvironmentVariable(ProbeHostVariable),

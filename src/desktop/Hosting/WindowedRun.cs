@@ -1,7 +1,11 @@
 using System;
 using System.Diagnostics;
+using System.IO;
+using Engine.Audio;
 using Engine;
+using Bedrock;
 using Kestrel.Content;
+using Kestrel.Content.Autopilot;
 using Kestrel.Desktop.Drawing;
 using Kestrel.Desktop.Input;
 using Kestrel.Desktop.Launch;
@@ -12,7 +16,8 @@ namespace Kestrel.Desktop.Hosting;
 /// <summary>
 /// The game in its window: real frame times (or fixed 1/60 s steps for a counted run, which then draws as
 /// fast as it can so that its pictures do not depend on the machine's speed), the frame cap, focus reports,
-/// and the host's keys: Escape pauses, F3 shows debug shapes, F11 toggles fullscreen.
+/// the host's keys (Escape pauses, F3 shows debug shapes, F11 toggles fullscreen, F12 saves a screenshot into the
+/// data folder), the level in the window's title, and the tour's pictures when one was asked for.
 /// </summary>
 public static class WindowedRun
 {
@@ -30,16 +35,24 @@ public static class WindowedRun
         var pause = new PauseSwitch();
         var input = new RaylibInput();
         using var renderer = new RaylibRenderer(pause);
-        var audio = RaylibAudioBackend.TryOpen(DesktopWindow.TraceLevel(options));
-        using var runtime = RuntimeFactory.Create(options, input, renderer, audio);
+        IAudioBackend? audio = RaylibAudioBackend.TryOpen(DesktopWindow.TraceLevel(options));
+        if (audio is not null && options.TourFolder is { } tourFolder)
+        {
+            Directory.CreateDirectory(tourFolder);
+            audio = new SoundLog(audio, Path.Combine(tourFolder, "sounds.txt"));
+        }
+        var pilot = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed) : null;
+        using var runtime = RuntimeFactory.Create(options, input, renderer, audio, pilot);
         if (audio is null)
         {
             runtime.Log.Warning("No audio device could be opened; the game runs silent.");
         }
-        return Loop(options, runtime, window, renderer, new WindowEvents(input), pause);
+        var tour = options.TourFolder is { } folder && pilot is not null ? new TourGuide(folder, pilot, renderer) : null;
+        var host = new HostKeys(window, pause, renderer, new ScreenshotNames(runtime.Store.Folder ?? DataFolder.Resolve(options.DataDirectory)));
+        return Loop(options, runtime, window, renderer, new WindowEvents(input), host, tour);
     }
 
-    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, PauseSwitch pause)
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, HostKeys host, TourGuide? tour)
     {
         runtime.Scenes.Load(ContentScenes.First);
         var pacer = new FramePacer();
@@ -53,13 +66,15 @@ public static class WindowedRun
             runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
             // Drawing ended with the library's own event poll.
             events.LatchLastPoll();
+            window.ShowLevel(DataManager.Instance is null ? null : PlayerData.Level);
             if (!coldStartReported && runtime.Scenes.ActiveSceneName == ContentScenes.Game)
             {
                 coldStartReported = true;
                 ReportColdStart(runtime);
             }
-            HandleHostKeys(runtime, window, pause);
-            if (events.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames)
+            host.Handle(runtime);
+            tour?.AfterFrame(runtime.Clock.UnscaledDelta);
+            if (events.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames || tour is { IsDone: true } || tour?.Problem is not null)
             {
                 break;
             }
@@ -85,24 +100,12 @@ public static class WindowedRun
             renderer.Render(runtime);
         }
         runtime.Log.Info($"Ran {runtime.Clock.FrameCount} frames.");
+        if (tour?.Problem is { } problem)
+        {
+            runtime.Log.Error(problem);
+            return Program.Failed;
+        }
         return renderer.CaptureProblem is null ? 0 : Program.Failed;
-    }
-
-    private static void HandleHostKeys(EngineRuntime runtime, DesktopWindow window, PauseSwitch pause)
-    {
-        var keys = runtime.Input;
-        if (keys.WasKeyPressed(Key.Escape))
-        {
-            pause.Toggle(runtime);
-        }
-        if (keys.WasKeyPressed(Key.F3))
-        {
-            runtime.DebugDrawEnabled = !runtime.DebugDrawEnabled;
-        }
-        if (keys.WasKeyPressed(Key.F11))
-        {
-            window.ToggleFullscreen();
-        }
     }
 
     private static void ReportColdStart(EngineRuntime runtime)

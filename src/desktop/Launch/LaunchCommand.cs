@@ -89,11 +89,16 @@ public static class LaunchCommand
             HelpName = "0..1",
             CustomParser = static result => Fraction(result, "--autoplay-skill") ?? 0.5f,
         };
+        var tour = new Option<string?>("--tour")
+        {
+            Description = "Let the autopilot play until it has pictured the main menu, a race, a win and a loss as menu.png, race.png, win.png and lose.png in this folder, then quit.",
+            HelpName = "folder",
+        };
 
-        var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse to steer; Escape pauses, F11 toggles fullscreen, F3 shows debug shapes.")
+        var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse (or hold Left/Right, A/D) to steer; Escape opens the pause menu, F3 shows debug shapes, F11 toggles fullscreen, F12 saves a screenshot.")
         {
             width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel, noAnalytics, socialFailures, resultScreens,
-            autoplay, autoplaySkill,
+            autoplay, autoplaySkill, tour,
         };
         // The library's own --version reads the process's entry assembly; this one always names the game's build.
         for (var i = root.Options.Count - 1; i >= 0; i--)
@@ -110,6 +115,10 @@ public static class LaunchCommand
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
             {
                 result.AddError("--screenshot needs a window; it cannot be combined with --headless.");
+            }
+            if (result.GetValue(headless) && result.GetValue(tour) is not null)
+            {
+                result.AddError("--tour takes pictures of the window; it cannot be combined with --headless.");
             }
         });
 
@@ -137,6 +146,7 @@ public static class LaunchCommand
 
         var isHeadless = parsed.GetValue(headless);
         var shot = parsed.GetValue(screenshot);
+        var tourFolder = parsed.GetValue(tour) is { Length: > 0 } folder ? Path.GetFullPath(folder) : null;
         return LaunchParse.Run(new LaunchOptions
         {
             Width = parsed.GetValue(width),
@@ -152,7 +162,8 @@ public static class LaunchCommand
             AnalyticsEnabled = !parsed.GetValue(noAnalytics),
             SocialNetworkFailures = parsed.GetValue(socialFailures),
             PrototypeResultScreens = parsed.GetValue(resultScreens) == "prototype",
-            Autoplay = parsed.GetValue(autoplay),
+            Autoplay = parsed.GetValue(autoplay) || tourFolder is not null,
+            TourFolder = tourFolder,
             AutoplaySkill = parsed.GetValue(autoplaySkill),
         });
     }

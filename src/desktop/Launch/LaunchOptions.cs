@@ -42,6 +42,9 @@ public sealed record LaunchOptions
     /// <summary>The autopilot plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Folder the tour's pictures go to (the autopilot then plays until it has them all); null runs no tour.</summary>
+    public string? TourFolder { get; init; }
+
     /// <summary>The autopilot's skill, from 0 to 1.</summary>
     public float AutoplaySkill { get; init; } = 0.5f;
 }

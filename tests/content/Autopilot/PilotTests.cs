@@ -10,7 +10,7 @@ namespace Kestrel.Content.Tests.Autopilot;
 public sealed class PilotTests
 {
     [Fact]
-    public void A_sharp_pilot_wins_the_first_levels_tapping_the_buttons_and_steering_by_drag()
+    public void A_sharp_pilot_wins_the_first_levels_tapping_the_buttons_and_steering_by_drag_and_picks_coins_on_the_way()
     {
         using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = 5, WrapInput = static script => new Pilot(script, 1f, 5) });
         var winsSeen = 0;
@@ -28,7 +28,24 @@ public sealed class PilotTests
         }, 60 * 120, "two levels won by the pilot");
 
         Assert.Equal(2, winsSeen);
+        Assert.True(PlayerData.Score > 0f, "the player's racer picked no coin");
         Assert.DoesNotContain(host.Runtime.Log.Entries, static entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_pilot_told_to_lose_runs_off_the_edge_soon_after_the_start_and_restarts_the_same_level()
+    {
+        var pilot = new Pilot(null, 1f, 5) { LosesOnPurpose = true };
+        using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = 5, WrapInput = script => pilot });
+        host.RunUntil(static () => GameManager.instance?.gameState == GameState.Gameplay, 60 * 10, "the race's start");
+        var start = GameTime.ScaledTime;
+
+        host.RunUntil(static () => GameManager.instance?.gameState == GameState.Lose, 60 * 10, "the lost race");
+        var lost = GameTime.ScaledTime - start;
+        host.RunUntil(static () => GameManager.instance?.gameState == GameState.Gameplay, 60 * 10, "the restarted race");
+
+        Assert.InRange(lost, 0f, 5f);
+        Assert.Equal(0, PlayerData.Level);
     }
 
     [Theory]

@@ -9,8 +9,8 @@ using Engine.Rendering;
 namespace Kestrel.Content.Race.Racers;
 
 /// <summary>
-/// Puts one racer together: the body on the start line, the result relay, the modifier sensor, the bones, the
-/// models, the animator that poses them all, the skin, the animation relay and the name plate.
+/// Puts one racer together: the body on the start line, the result relay, the modifier sensor with its coin picker,
+/// the bones, the models, the animator that poses them all, the skin, the animation relay and the name plate.
 /// </summary>
 internal static class RacerAssembly
 {
@@ -51,6 +51,9 @@ internal static class RacerAssembly
             capsule.IsTrigger = true;
         });
         var modifierTrigger = sensor.Add<ModifierTrigger>();
+        // Every racer takes the coins it runs through; only the player's count.
+        var savesCoins = typeof(PlayerMovement).IsAssignableFrom(typeof(T));
+        sensor.Add<ItemPicker>(picker => picker._save = savesCoins);
 
         model = new SceneObject("Model", root);
         var bones = BoneRig.Build(model);

@@ -1,0 +1,123 @@
+using System.IO;
+using Engine;
+using Kestrel.Content.Autopilot;
+using Kestrel.Desktop.Drawing;
+
+namespace Kestrel.Desktop.Hosting;
+
+/// <summary>
+/// A showing of the game for its pictures: while the autopilot plays, it saves menu.png, win.png (the camera circling
+/// the winner), race.png (the next race, with an obstacle ahead of the player) and lose.png into its folder as the game
+/// reaches those moments, then ends the run. Once the race is pictured it tells the pilot to lose, so a loss follows.
+/// </summary>
+internal sealed class TourGuide
+{
+    public const string Menu = "menu.png";
+    public const string Race = "race.png";
+    public const string Win = "win.png";
+    public const string Lose = "lose.png";
+
+    // Seconds into each moment: the menu has laid itself out, the orbit has turned a little, the lose page has come in.
+    private const float MenuSettle = 0.3f;
+    private const float WinSettle = 1.3f;
+    private const float LoseSettle = 0.7f;
+
+    // Mid-race: past the start line, a hammer, drum or moving platform coming up; after the wait the race is pictured anyway.
+    private const float RaceSettle = 0.8f;
+    private const float RaceWait = 10f;
+    private const float ObstacleNear = 2.5f;
+    private const float ObstacleFar = 6.5f;
+    private const float TimeLimit = 120f;
+
+    private readonly string _folder;
+    private readonly Pilot _pilot;
+    private readonly RaylibRenderer _renderer;
+    private GameState _state = GameState.None;
+    private float _stateTime;
+    private float _time;
+    private bool _menu;
+    private bool _race;
+    private bool _win;
+    private bool _lose;
+    private int _framesToLook;
+
+    public TourGuide(string folder, Pilot pilot, RaylibRenderer renderer)
+    {
+        _folder = folder;
+        _pilot = pilot;
+        _renderer = renderer;
+        Directory.CreateDirectory(folder);
+    }
+
+    /// <summary>True once the last picture has been written: the run can end.</summary>
+    public bool IsDone => _lose && !_renderer.IsCapturePending;
+
+    /// <summary>Why the showing ended without all its pictures; null while it goes well.</summary>
+    public string? Problem { get; private set; }
+
+    /// <summary>Looks at the frame just run and asks the renderer to picture the next one when a moment has come.</summary>
+    public void AfterFrame(float unscaledDelta)
+    {
+        _time += unscaledDelta;
+        if (_time > TimeLimit && Problem is null)
+        {
+            Problem = $"The tour did not reach every moment within {TimeLimit:0} s (menu {_menu}, win {_win}, race {_race}, loss {_lose}).";
+        }
+        var state = GameManager.instance?.gameState ?? GameState.None;
+        if (state != _state)
+        {
+            _state = state;
+            _stateTime = 0f;
+        }
+        _stateTime += unscaledDelta;
+        switch (state)
+        {
+            case GameState.MainMenu when !_menu && _stateTime >= MenuSettle:
+                _menu = Take(Menu);
+                break;
+            case GameState.Win when _menu && !_win && _stateTime >= WinSettle:
+                _win = Take(Win);
+                break;
+            // The race after the win has obstacles standing on the track; once one is pictured, the pilot throws the race.
+            case GameState.Gameplay when _win && !_race && _stateTime >= RaceSettle && (_stateTime >= RaceWait || ObstacleAhead()):
+                _race = Take(Race);
+                _pilot.LosesOnPurpose = true;
+                break;
+            case GameState.Lose when _race && !_lose && _stateTime >= LoseSettle:
+                _lose = Take(Lose);
+                break;
+        }
+    }
+
+    private bool Take(string name)
+    {
+        _renderer.CaptureNextFrame(Path.Combine(_folder, name));
+        return true;
+    }
+
+    private bool ObstacleAhead()
+    {
+        if (--_framesToLook > 0 || SceneLookup.FindFirst<PlayerMovement>() is not { } player)
+        {
+            return false;
+        }
+        _framesToLook = 5;
+        var z = player.Transform.Position.Z;
+        // Gaps carry an obstacle component too (it mirrors them); a picture wants something standing or turning on the track.
+        return Ahead(SceneLookup.FindAll<HammerObstacle>(), z) || Ahead(SceneLookup.FindAll<RotatingObject>(), z) || Ahead(SceneLookup.FindAll<MovedPlatform>(), z);
+    }
+
+    private static bool Ahead<T>(System.Collections.Generic.List<T> parts, float z) where T : Component
+    {
+        foreach (var part in parts)
+        {
+            var ahead = part.Transform.Position.Z - z;
+            if (ahead is > ObstacleNear and < ObstacleFar)
+            {
+                Log.Info($"The tour pictures the race with '{part.SceneObject.Name}' ({typeof(T).Name}) {ahead:0.0} units ahead, at {part.Transform.Position}.");
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,151 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Engine;
+using Engine.Audio;
+using Kestrel.Content.Race;
+using Kestrel.Desktop.Hosting;
+using Xunit;
+
+namespace Kestrel.Desktop.Tests;
+
+/// <summary>The tour's pictures, title, F12 screenshot and sound: what a player would see and hear in the window.</summary>
+public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
+{
+    [WindowFact]
+    public void The_tour_pictures_the_menu_a_race_a_win_and_a_loss_each_with_what_belongs_in_it()
+    {
+        var run = tour.Run!;
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var size = DesktopWindow.FitUpright(null, null, screenHeight: 1024);
+        var pictures = new Dictionary<string, PngImage>();
+        foreach (var name in new[] { TourGuide.Menu, TourGuide.Race, TourGuide.Win, TourGuide.Lose })
+        {
+            var path = Path.Combine(tour.Pictures, name);
+            Assert.True(File.Exists(path), $"no {name}\n{run}");
+            var image = PngImage.Load(path);
+            Assert.Equal(size, (image.Width, image.Height));
+            var survey = WindowSmokeTests.Survey(image);
+            Assert.True(survey.DistinctColors >= 200 && survey.MeanBrightness > 40 && survey.CommonestShare < 0.6,
+                $"{name} looks blank: {survey.DistinctColors} colours, brightness {survey.MeanBrightness:0}, commonest {survey.CommonestShare:P0}");
+            pictures[name] = image;
+        }
+
+        // The menu and the race: the course fills the middle under the level's white caption; only the menu has the start button.
+        foreach (var name in new[] { TourGuide.Menu, TourGuide.Race })
+        {
+            // The racers and the coins hide some of the track in the race.
+            var survey = WindowSmokeTests.Survey(pictures[name]);
+            Assert.True(survey.TrackShareOfMiddle > 0.1, $"{name}: the track's colours cover only {survey.TrackShareOfMiddle:P1} of the middle");
+            var caption = Share(pictures[name], (0.25, 0.75), (0.06, 0.15), White);
+            Assert.True(caption > 0.04, $"{name}: the caption's white covers only {caption:P1} of its place");
+        }
+        var startButton = Share(pictures[TourGuide.Menu], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Start));
+        var startLeft = Share(pictures[TourGuide.Race], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Start));
+        Assert.True(startButton > 0.2, $"the menu's start button covers only {startButton:P1} of its place");
+        Assert.True(startLeft < 0.02, $"the start button's colour still covers {startLeft:P1} of its place in the race");
+
+        // The win page: its gold title above the winners, the green next-level button below.
+        var winTitle = Share(pictures[TourGuide.Win], (0.0, 1.0), (0.25, 0.45), Like(OverlayPalette.WinTitle));
+        var next = Share(pictures[TourGuide.Win], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Next));
+        // Coins are gold too: a loss with coins in view measures under 0.03 here.
+        Assert.True(winTitle > 0.04, $"the win title's gold covers only {winTitle:P1} of its place");
+        Assert.True(next > 0.2, $"the next-level button covers only {next:P1} of its place");
+
+        // The lose page: its red title and the orange restart button.
+        var loseTitle = Share(pictures[TourGuide.Lose], (0.0, 1.0), (0.25, 0.45), Like(OverlayPalette.LoseTitle));
+        var restart = Share(pictures[TourGuide.Lose], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Restart));
+        Assert.True(loseTitle > 0.02, $"the lose title's red covers only {loseTitle:P1} of its place");
+        Assert.True(restart > 0.2, $"the restart button covers only {restart:P1} of its place");
+    }
+
+    [WindowFact]
+    public void The_title_shows_the_level_and_F12_saves_a_screenshot_into_the_data_folder()
+    {
+        var run = tour.Run!;
+        Assert.Equal([WindowTitle.For(0), WindowTitle.For(1)], tour.TitlesSeen);
+        var shot = Path.Combine(tour.Data, "screenshot-0001.png");
+        Assert.True(File.Exists(shot), $"F12 wrote no screenshot\n{run}");
+        Assert.Equal(DesktopWindow.FitUpright(null, null, screenHeight: 1024), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+        Assert.Contains($"Screenshot written to '{shot}'", run.Output, StringComparison.Ordinal);
+    }
+
+    [SoundFact]
+    public void The_recording_of_the_tour_holds_the_start_buttons_click_a_coins_chime_and_the_music_loop()
+    {
+        Assert.True(tour.SoundProblem is null, tour.SoundProblem);
+        var recording = tour.Recording!;
+        var played = Played(Path.Combine(tour.Pictures, "sounds.txt"));
+        var music = Kestrel.Content.Race.Sound.SoundBank.Music();
+
+        var click = Heard(recording, AudioClips.Click(), played, "Click");
+        var coin = Heard(recording, Kestrel.Content.Race.Sound.SoundBank.Coin(), played, "Coin");
+        var musicStart = Heard(recording, music, played, "Music", seconds: 2f);
+        Assert.True(click > 0.4, $"the start button's click is not in the recording (match {click:0.00})");
+        Assert.True(coin > 0.4, $"no coin's chime is in the recording (match {coin:0.00})");
+        Assert.True(musicStart > 0.4, $"the music's start is not in the recording (match {musicStart:0.00})");
+        // The loop starts over where it ends.
+        var loop = Heard(recording, music, played, "Music", seconds: 2f, after: music.Length);
+        Assert.True(loop > 0.4, $"the music does not start over after {music.Length:0.0} s (match {loop:0.00})");
+    }
+
+    /// <summary>Share of the region (fractions of the width and height) whose pixels pass <paramref name="test"/>.</summary>
+    private static double Share(PngImage image, (double From, double To) across, (double From, double To) down, Func<float, float, float, bool> test)
+    {
+        var hits = 0;
+        var total = 0;
+        for (var y = (int)(down.From * image.Height); y < (int)(down.To * image.Height); y++)
+        {
+            for (var x = (int)(across.From * image.Width); x < (int)(across.To * image.Width); x++)
+            {
+                var rgb = image[x, y];
+                total++;
+                hits += test((rgb >> 16) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f) ? 1 : 0;
+            }
+        }
+        return hits / (double)Math.Max(1, total);
+    }
+
+    private static bool White(float r, float g, float b) => r > 0.92f && g > 0.92f && b > 0.92f;
+
+    /// <summary>A saturated colour of <paramref name="color"/>'s hue: light and shading change the brightness, not the hue.</summary>
+    private static Func<float, float, float, bool> Like(Color color)
+    {
+        var hue = WindowSmokeTests.Hue(color.R, color.G, color.B);
+        var saturation = WindowSmokeTests.Saturation(color.R, color.G, color.B);
+        return (r, g, b) =>
+        {
+            var distance = MathF.Abs(WindowSmokeTests.Hue(r, g, b) - hue);
+            return MathF.Min(distance, 360f - distance) < 10f && WindowSmokeTests.Saturation(r, g, b) > saturation * 0.75f;
+        };
+    }
+
+    /// <summary>The start times (milliseconds since 1970) of each clip the game played, by name.</summary>
+    private static Dictionary<string, List<double>> Played(string path)
+    {
+        Assert.True(File.Exists(path), "the game played no sound (no sounds.txt)");
+        var played = new Dictionary<string, List<double>>();
+        foreach (var line in File.ReadAllLines(path))
+        {
+            var parts = line.Split(' ', 2);
+            if (!played.TryGetValue(parts[1], out var times))
+            {
+                played[parts[1]] = times = [];
+            }
+            times.Add(double.Parse(parts[0], CultureInfo.InvariantCulture));
+        }
+        return played;
+    }
+
+    /// <summary>
+    /// How well the first <paramref name="seconds"/> of <paramref name="clip"/> match the recording near when the game
+    /// first played it (plus <paramref name="after"/>): the best normalised correlation, from 0 (absent) to 1.
+    /// </summary>
+    private double Heard(float[] recording, AudioClip clip, Dictionary<string, List<double>> played, string name, float seconds = 1f, float after = 0f)
+    {
+        Assert.True(played.TryGetValue(name, out var times), $"the game never played '{name}'");
+        var expected = (times![0] - tour.RecordingStartedAt) / 1000.0 + after;
+        return SoundMatch.Best(recording, NullSoundSink.SampleRate, clip, seconds, expected - 0.3, expected + 0.7);
+    }
+}
