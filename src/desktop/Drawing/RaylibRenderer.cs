@@ -43,14 +43,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Number of frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
-    /// <summary>Why the last screenshot could not be written, with the system's reason; null when it was.</summary>
+    /// <summary>Why the last screenshot asked for could not be written, with the system's reason; null when it was (or is still to come).</summary>
     public string? CaptureProblem { get; private set; }
 
     /// <summary>True from <see cref="CaptureNextFrame"/> until that frame has been drawn and written.</summary>
     public bool IsCapturePending => _capturePath is not null;
 
     /// <summary>The next frame drawn is also written as a PNG to <paramref name="path"/> (a full path).</summary>
-    public void CaptureNextFrame(string path) => _capturePath = path;
+    public void CaptureNextFrame(string path)
+    {
+        _capturePath = path;
+        CaptureProblem = null;
+    }
 
     public void Render(EngineRuntime runtime)
     {

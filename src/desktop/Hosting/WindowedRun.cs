@@ -105,7 +105,8 @@ public static class WindowedRun
             runtime.Log.Error(problem);
             return Program.Failed;
         }
-        return renderer.CaptureProblem is null ? 0 : Program.Failed;
+        // A picture the command line asked for must be written; one that F12 could not write was said in the log and the play goes on.
+        return renderer.CaptureProblem is not null && (options.ScreenshotPath is not null || tour is not null) ? Program.Failed : 0;
     }
 
     private static void ReportColdStart(EngineRuntime runtime)
