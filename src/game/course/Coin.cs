@@ -81,5 +81,13 @@ public class Coin : Component, IPickableItem
 
     protected override void OnCreated() => _collider = SceneObject.Get<Collider>();
 
+    // A coin back in its pool (or in a chunk put away) would bob and spin unseen for ever; every coin laid out again
+    // is reset by its zone, which starts them afresh.
+    protected override void OnDeactivated()
+    {
+        _sequence.Kill();
+        _spin.Kill();
+    }
+
     private SceneObject CoinObject => _coinGO ?? throw new InvalidOperationException($"The coin '{SceneObject.Name}' needs its visible coin set.");
 }

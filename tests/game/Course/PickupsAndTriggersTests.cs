@@ -131,6 +131,25 @@ public sealed class PickupsAndTriggersTests
     }
 
     [Fact]
+    public void A_coin_put_back_in_its_pool_stops_bobbing_and_a_new_row_starts_it_again()
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 1f, 1f);
+        zone.UpdateData(true);
+        host.RunFrame();
+        var playing = host.Runtime.Tweens.PlayingCount;
+
+        zone.UpdateData(true);
+        host.RunFrame();
+        Assert.Equal(playing, host.Runtime.Tweens.PlayingCount);
+
+        zone._coinsPool!.ReturnAll();
+        host.RunFrame();
+        Assert.Equal(0, host.Runtime.Tweens.PlayingCount);
+    }
+
+    [Fact]
     public void A_racer_running_through_the_course_picks_coins_and_gets_its_result_from_the_volumes()
     {
         using var host = new HeadlessHost();

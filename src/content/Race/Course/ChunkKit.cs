@@ -20,7 +20,7 @@ internal sealed class ChunkKit
     /// Where fail volumes begin under the track: high enough that a racer who slips into a hole or off an edge is
     /// caught before friction can hold it against a wall, low enough that no racer on the track touches one.
     /// </summary>
-    public const float ShallowFailTop = -0.5f;
+    public const float ShallowFailTop = -0.25f;
 
     /// <summary>Under the drums, whose valleys dip about half a unit, the volumes begin deeper.</summary>
     public const float DeepFailTop = -0.95f;

@@ -27,11 +27,13 @@ internal static class RollerChunks
             b.IsKinematic = true;
             b.UseGravity = false;
         });
+        // At most 70°/s: the top then moves at 2.4 u/s at most, so a racer running against it (4 u/s) is slowed,
+        // never held in place on top of it.
         var rotating = axle.Add<RotatingObject>(static r =>
         {
-            r._rotationSpeedFrom = new Vector3(110f, 0f, 0f);
-            r._rotationSpeedTo = new Vector3(-110f, 0f, 0f);
-            r._minRotationSpeed = new Vector3(45f, 0f, 0f);
+            r._rotationSpeedFrom = new Vector3(70f, 0f, 0f);
+            r._rotationSpeedTo = new Vector3(-70f, 0f, 0f);
+            r._minRotationSpeed = new Vector3(30f, 0f, 0f);
         });
         var body = new SceneObject("Body", axle) { Layer = RaceLayers.Ground };
         body.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
