@@ -65,12 +65,14 @@ public sealed class PlayLevelsBench : IBenchCase
                 {
                     foreach (var height in (float[])[0.05f, 0.3f, 0.8f, 1.4f])
                     {
-                        var from = player.Transform.Position + new System.Numerics.Vector3(0f, height, -0.2f);
+                        var from = player.Transform.Position + new System.Numerics.Vector3(0f, height, 0.5f);
                         var ahead = Engine.Physics.PhysicsQueries.Raycast(from, System.Numerics.Vector3.UnitZ, 3f, ~0, out var hit, hitTriggers: true)
                             ? $"{hit.Collider!.SceneObject.Transform.Parent?.SceneObject.Name}/{hit.Collider.SceneObject.Name} layer {hit.Collider.SceneObject.Layer} at {hit.Distance:0.00} trigger {hit.Collider.IsTrigger}"
                             : "nothing";
                         Console.Error.WriteLine($"  ahead at {height}: {ahead}");
                     }
+                    var body = player._rigidbody;
+                    Console.Error.WriteLine($"  body kinematic {body?.IsKinematic}, gravity {body?.UseGravity}, velocity {body?.Velocity}, steering {player._directionMovement.X}, push {player._currentVelocityModifier}");
                 }
                 foreach (var entry in host.Runtime.Log.Entries)
                 {
