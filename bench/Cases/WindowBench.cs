@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.RegularExpressions;
+using Engine.Testing;
 using Kestrel.Bench.Drawing;
 
 namespace Kestrel.Bench.Cases;
@@ -27,7 +28,7 @@ public sealed partial class WindowBench : IBenchCase
 
     public void Run(string prefix)
     {
-        using var screen = VirtualScreen.TryStart(out var problem);
+        using var screen = VirtualScreen.TryStart("1280x720x24", out var problem);
         if (screen is null)
         {
             Console.Error.WriteLine($"draw.race.l30, start.cold and memory.play skipped: {problem}.");

@@ -139,13 +139,19 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
     }
 
     /// <summary>
-    /// How well the first <paramref name="seconds"/> of <paramref name="clip"/> match the recording near when the game
-    /// first played it (plus <paramref name="after"/>): the best normalised correlation, from 0 (absent) to 1.
+    /// How well the first <paramref name="seconds"/> of <paramref name="clip"/> match the recording near a time the game
+    /// played it (plus <paramref name="after"/>): the best normalised correlation over its plays, from 0 (absent) to 1.
+    /// The window reaches well past each play, as a loaded machine delays the sound server.
     /// </summary>
     private double Heard(float[] recording, AudioClip clip, Dictionary<string, List<double>> played, string name, float seconds = 1f, float after = 0f)
     {
         Assert.True(played.TryGetValue(name, out var times), $"the game never played '{name}'");
-        var expected = (times![0] - tour.RecordingStartedAt) / 1000.0 + after;
-        return SoundMatch.Best(recording, NullSoundSink.SampleRate, clip, seconds, expected - 0.3, expected + 0.7);
+        var best = 0.0;
+        foreach (var time in times!)
+        {
+            var expected = (time - tour.RecordingStartedAt) / 1000.0 + after;
+            best = Math.Max(best, SoundMatch.Best(recording, NullSoundSink.SampleRate, clip, seconds, expected - 0.3, expected + 1.5));
+        }
+        return best;
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Engine.Testing;
 
 namespace Kestrel.Desktop.Tests;
 
@@ -14,7 +15,7 @@ internal static class VirtualDisplay
         "SKIPPED: Xvfb is not installed, so no virtual display can be made and the window was NOT tested "
         + "(install xvfb, as .ci/run does).";
 
-    private static readonly Lazy<OwnVirtualScreen> _shared = new(StartShared);
+    private static readonly Lazy<VirtualScreen> _shared = new(StartShared);
 
     /// <summary>Full path of Xvfb, or null when it is not installed.</summary>
     public static string? ServerPath { get; } = Find("Xvfb");
@@ -39,9 +40,10 @@ internal static class VirtualDisplay
         return null;
     }
 
-    private static OwnVirtualScreen StartShared()
+    private static VirtualScreen StartShared()
     {
-        var screen = OwnVirtualScreen.Start();
+        var screen = VirtualScreen.TryStart("1280x1024x24", out var problem, ServerPath ?? "Xvfb")
+            ?? throw new InvalidOperationException(problem);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => screen.Dispose();
         return screen;
     }

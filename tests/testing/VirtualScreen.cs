@@ -2,13 +2,13 @@ using System;
 using System.Diagnostics;
 using System.Threading;
 
-namespace Kestrel.Bench.Drawing;
+namespace Engine.Testing;
 
 /// <summary>
-/// A virtual X screen (Xvfb, software GL) of its own for the window figures. The server picks a free display
-/// number itself, so benchmark and test runs beside each other cannot take the same one.
+/// A virtual X screen (Xvfb, software GL) of its own for the window tests and figures. The server picks a free
+/// display number itself, so benchmark and test runs beside each other cannot take the same one.
 /// </summary>
-internal sealed class VirtualScreen : IDisposable
+public sealed class VirtualScreen : IDisposable
 {
     private readonly Process _server;
 
@@ -21,23 +21,27 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>The DISPLAY value of the screen, e.g. ":3".</summary>
     public string Display { get; }
 
-    /// <summary>Starts a 1280x720 screen, or returns null with the reason when Xvfb is missing or does not answer.</summary>
-    public static VirtualScreen? TryStart(out string? problem)
+    /// <summary>
+    /// Starts a screen of <paramref name="size"/> (as Xvfb takes it, e.g. "1280x720x24") with the server at
+    /// <paramref name="serverPath"/>, or returns null with the reason when Xvfb is missing or does not answer.
+    /// </summary>
+    public static VirtualScreen? TryStart(string size, out string? problem, string serverPath = DefaultServerPath)
     {
         problem = null;
-        if (!System.IO.File.Exists(ServerPath))
+        if (!System.IO.File.Exists(serverPath))
         {
             problem = "Xvfb is not installed, so no virtual display can be made";
             return null;
         }
-        var start = new ProcessStartInfo(ServerPath)
+        var start = new ProcessStartInfo(serverPath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // -displayfd 1: the server prints its display number once it accepts connections; -noreset keeps it up between runs.
-        foreach (var argument in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", "1280x720x24" })
+        // -displayfd 1: the server picks a free display and prints its number once it accepts connections.
+        // -noreset: the server would otherwise reset each time a run ends (its last client leaves) and refuse the next meanwhile.
+        foreach (var argument in new[] { "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", size })
         {
             start.ArgumentList.Add(argument);
         }
@@ -66,7 +70,7 @@ internal sealed class VirtualScreen : IDisposable
         return new VirtualScreen(server, ":" + number);
     }
 
-    private const string ServerPath = "/usr/bin/Xvfb";
+    private const string DefaultServerPath = "/usr/bin/Xvfb";
 
     public void Dispose()
     {
