@@ -23,6 +23,8 @@ public sealed class Pilot : IInputSource
     private readonly SwingForecast _swings = new();
     private GameState _seenState = GameState.None;
     private float _stateTime;
+    private Engine.UI.Button? _pageButton;
+    private float _tapDelay;
     private int _framesToReplan;
     private int _targetLane = CourseReader.LaneCount / 2;
     private PlayerMovement? _player;
@@ -66,6 +68,7 @@ public sealed class Pilot : IInputSource
             _seenState = state;
             _stateTime = 0f;
             _hand.Release();
+            FindPageButton(state);
             if (state == GameState.Gameplay)
             {
                 _swings.Refresh();
@@ -77,13 +80,9 @@ public sealed class Pilot : IInputSource
         switch (state)
         {
             case GameState.MainMenu:
-                TapWhenReady(SceneLookup.FindFirst<UIMainMenuPage>()?._tapToStartButton, _skill.TapDelay);
-                break;
             case GameState.Win:
-                TapWhenReady(SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton ?? SceneLookup.FindFirst<WinScreen>()?._continueButton, WinLinger);
-                break;
             case GameState.Lose:
-                TapWhenReady(SceneLookup.FindFirst<UILosePage>()?._restartButton ?? SceneLookup.FindFirst<LoseScreen>()?._restartButton, _skill.TapDelay + 0.6f);
+                TapWhenReady(state);
                 break;
             case GameState.Gameplay:
                 Steer(screen);
@@ -109,11 +108,29 @@ public sealed class Pilot : IInputSource
         return true;
     }
 
-    private void TapWhenReady(Engine.UI.Button? button, float delay)
+    /// <summary>The button the page of <paramref name="state"/> offers and how long to linger first, looked up once per state.</summary>
+    private void FindPageButton(GameState state)
     {
-        if (_stateTime >= delay && !_hand.IsTapping && button?.SceneObject.Get<Engine.UI.RectTransform>() is { } rect)
+        (_pageButton, _tapDelay) = state switch
+        {
+            GameState.MainMenu => (SceneLookup.FindFirst<UIMainMenuPage>()?._tapToStartButton, _skill.TapDelay),
+            GameState.Win => (SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton ?? SceneLookup.FindFirst<WinScreen>()?._continueButton, WinLinger),
+            GameState.Lose => (SceneLookup.FindFirst<UILosePage>()?._restartButton ?? SceneLookup.FindFirst<LoseScreen>()?._restartButton, _skill.TapDelay + 0.6f),
+            _ => (null, 0f),
+        };
+    }
+
+    private void TapWhenReady(GameState state)
+    {
+        if (_pageButton is null || !_pageButton.SceneObject.ActiveInHierarchy)
+        {
+            // A result screen may stand in for its page a moment after the state changed.
+            FindPageButton(state);
+        }
+        if (_stateTime >= _tapDelay && !_hand.IsTapping && _pageButton?.SceneObject.Get<Engine.UI.RectTransform>() is { } rect)
         {
             _hand.Tap(rect.GetScreenRect().Center);
+            // A tap that went astray is tried again once the delay has passed anew, a second later.
             _stateTime = -1f;
         }
     }
