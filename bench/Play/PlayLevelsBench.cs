@@ -95,17 +95,24 @@ public sealed class PlayLevelsBench : IBenchCase
 
     private static void PrintTable(List<RaceRecord> races)
     {
-        Console.Error.WriteLine("seed level seconds result place ai_finishes ai_falls kinds fell_at");
+        Console.Error.WriteLine("seed level seconds result place ai_finishes ai_falls kinds fell_at ai_fell_at");
+        var aiFallsByKind = new SortedDictionary<string, int>();
         foreach (var race in races)
         {
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{race.Seed} {race.Level} {race.Seconds:0.0} {(race.Won ? "win" : "lose")} {race.Place} {race.AIFinishes} {race.AIFalls} {race.Kinds} {race.FellAt}"));
+                $"{race.Seed} {race.Level} {race.Seconds:0.0} {(race.Won ? "win" : "lose")} {race.Place} {race.AIFinishes} {race.AIFalls} {race.Kinds} {race.FellAt} {race.AIFellAt}"));
+            foreach (var spot in race.AIFellAt.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var kind = spot.Split('@')[0];
+                aiFallsByKind[kind] = aiFallsByKind.GetValueOrDefault(kind) + 1;
+            }
         }
+        Console.Error.WriteLine("AI falls by chunk kind: " + string.Join(", ", aiFallsByKind));
     }
 
     private static string Summary(List<RaceRecord> races)
     {
-        int early = 0, earlyWins = 0, late = 0, lateLosses = 0, aiFirst = 0, aiFell = 0;
+        int early = 0, earlyWins = 0, late = 0, lateLosses = 0, aiFirst = 0, aiFell = 0, aiFalls = 0;
         float level0 = 0f, level30 = 0f;
         int level0Count = 0, level30Count = 0;
         var kindsBy10 = new HashSet<string>();
@@ -127,6 +134,7 @@ public sealed class PlayLevelsBench : IBenchCase
             }
             aiFirst += race.Won && race.Place > 1 || !race.Won && race.AIFinishes > 0 ? 1 : 0;
             aiFell += race.AIFalls > 0 ? 1 : 0;
+            aiFalls += race.AIFalls;
             if (race.Level == 0 && race.Won)
             {
                 level0 += race.Seconds;
@@ -142,7 +150,7 @@ public sealed class PlayLevelsBench : IBenchCase
             $"{{\"bench\": \"play.levels\", \"seeds\": {_seeds.Length}, \"races\": {races.Count}, \"skill\": {Skill}, " +
             $"\"win_pct_levels_0_10\": {Percent(earlyWins, early):0.0}, \"loss_pct_levels_11_30\": {Percent(lateLosses, late):0.0}, " +
             $"\"level0_win_seconds\": {Mean(level0, level0Count):0.0}, \"level30_win_seconds\": {Mean(level30, level30Count):0.0}, " +
-            $"\"races_with_an_ai_ahead\": {aiFirst}, \"races_with_an_ai_fall\": {aiFell}, \"kinds_seen_by_level_10\": {kindsBy10.Count}}}");
+            $"\"races_with_an_ai_ahead\": {aiFirst}, \"races_with_an_ai_fall\": {aiFell}, \"ai_falls_per_race\": {Mean(aiFalls, races.Count):0.00}, \"kinds_seen_by_level_10\": {kindsBy10.Count}}}");
     }
 
     private static double Percent(int part, int whole) => whole == 0 ? 0 : 100.0 * part / whole;

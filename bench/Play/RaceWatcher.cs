@@ -23,6 +23,8 @@ public sealed class RaceWatcher
     private int _aiFinishes;
     private int _aiFalls;
     private string _fellAt = string.Empty;
+    private readonly List<CharacterState> _aiStates = new();
+    private readonly List<string> _aiFellAt = new();
 
     public RaceWatcher(int seed) => _seed = seed;
 
@@ -53,6 +55,8 @@ public sealed class RaceWatcher
                 _kinds = Kinds();
                 _aiFinishes = 0;
                 _aiFalls = 0;
+                _aiFellAt.Clear();
+                _aiStates.Clear();
                 break;
             case GameState.Win:
             case GameState.Lose:
@@ -62,7 +66,7 @@ public sealed class RaceWatcher
                 _fellAt = _won ? string.Empty : ChunkUnderPlayer();
                 break;
             case GameState.MainMenu when _last is GameState.Win or GameState.Lose:
-                Races.Add(new RaceRecord(_seed, _level, _seconds, _won, _place, _aiFinishes, _aiFalls, _kinds, _fellAt));
+                Races.Add(new RaceRecord(_seed, _level, _seconds, _won, _place, _aiFinishes, _aiFalls, _kinds, _fellAt, string.Join(' ', _aiFellAt)));
                 break;
         }
         _last = state;
@@ -76,10 +80,21 @@ public sealed class RaceWatcher
         }
         var finishes = 0;
         var falls = 0;
-        foreach (var racer in _ai)
+        for (var i = 0; i < _ai.Count; i++)
         {
-            finishes += racer.characterState == CharacterState.Win ? 1 : 0;
-            falls += racer.characterState == CharacterState.Fail ? 1 : 0;
+            var racer = _ai[i];
+            var state = racer.characterState;
+            finishes += state == CharacterState.Win ? 1 : 0;
+            falls += state == CharacterState.Fail ? 1 : 0;
+            if (_aiStates.Count <= i)
+            {
+                _aiStates.Add(state);
+            }
+            else if (state == CharacterState.Fail && _aiStates[i] != CharacterState.Fail)
+            {
+                _aiFellAt.Add(ChunkAt(racer.Transform.Position));
+            }
+            _aiStates[i] = state;
         }
         _aiFinishes = finishes;
         _aiFalls = falls;
@@ -88,17 +103,23 @@ public sealed class RaceWatcher
     internal static string ChunkUnderPlayer()
     {
         var player = SceneLookup.FindFirst<PlayerMovement>();
+        return player is null ? "?" : ChunkAt(player.Transform.Position);
+    }
+
+    /// <summary>The kind of chunk under <paramref name="position"/>, how far into it and how far off the middle line.</summary>
+    internal static string ChunkAt(System.Numerics.Vector3 position)
+    {
         var generator = SceneLookup.FindFirst<LevelGenerator>();
-        if (player is null || generator is null)
+        if (generator is null)
         {
             return "?";
         }
-        var z = player.Transform.Position.Z;
+        var z = position.Z;
         foreach (var (type, chunk) in generator._levelChunks)
         {
             if (z >= chunk.startPoint.Position.Z - 0.5f && z <= chunk.endPoint.Position.Z + 0.5f)
             {
-                return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{type}@{z - chunk.startPoint.Position.Z:0.0}x{player.Transform.Position.X:0.0}");
+                return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{type}@{z - chunk.startPoint.Position.Z:0.0}x{position.X:0.0}");
             }
         }
         return "finish";

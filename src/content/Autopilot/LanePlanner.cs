@@ -1,8 +1,12 @@
 using System;
+using System.Numerics;
 
 namespace Kestrel.Content.Autopilot;
 
-/// <summary>Picks the lane to head for: the one whose floor lasts and stays clear longest, near where the racer is, with coins if it can.</summary>
+/// <summary>
+/// Picks the lane to head for: the one whose floor lasts and stays clear longest, near where the racer is and the
+/// line this try favours, away from where an earlier try of the level went wrong, with coins if it can.
+/// </summary>
 internal static class LanePlanner
 {
     private const float DangerWeight = 10f;
@@ -14,7 +18,11 @@ internal static class LanePlanner
     // Pushes and swings carry a racer sideways; a lane near the middle leaves room to be carried.
     private const float CentreWeight = 0.9f;
 
-    public static int Best(CourseReader reader, float racerX, float lookAhead)
+    // A line that lost the level before weighs like most of a blocked lane.
+    private const float ShunWeight = 6f;
+
+    /// <param name="favouredX">The line across the track this try leans to when nothing else counts (0 the middle).</param>
+    public static int Best(CourseReader reader, PilotMemory memory, Vector3 racer, float favouredX, float lookAhead)
     {
         var best = 0;
         var bestCost = float.MaxValue;
@@ -23,8 +31,8 @@ internal static class LanePlanner
             var x = reader.Lane(lane);
             var open = MathF.Min(reader.FloorAhead(lane), reader.ClearAhead(lane));
             var danger = 1f - open / lookAhead;
-            var cost = DangerWeight * danger + TravelWeight * MathF.Abs(x - racerX) + CentreWeight * MathF.Abs(x)
-                - (reader.CoinAhead(lane) ? CoinWeight : 0f);
+            var cost = DangerWeight * danger + TravelWeight * MathF.Abs(x - racer.X) + CentreWeight * MathF.Abs(x - favouredX)
+                + ShunWeight * memory.Shun(x, racer.Z, lookAhead) - (reader.CoinAhead(lane) ? CoinWeight : 0f);
             if (cost < bestCost)
             {
                 bestCost = cost;

@@ -15,12 +15,20 @@ public sealed class Pilot : IInputSource
     private const float DragReach = 0.08f;
     private const float WinLinger = 2.5f;
 
+    // How far off the middle a try's favoured line may lie: each try leans a little differently, as a person's do.
+    private const float FavourReach = 0.7f;
+
+    private const float MinHesitation = 0.6f;
+    private const float MaxHesitation = 1.8f;
+
     private readonly IInputSource? _inner;
     private readonly PilotSkill _skill;
     private readonly RandomSource _random;
     private readonly CourseReader _reader = new();
     private readonly PilotHand _hand = new();
     private readonly SwingForecast _swings = new();
+    private readonly PilotMemory _memory = new();
+    private float _favouredX;
     private GameState _seenState = GameState.None;
     private float _stateTime;
     private Engine.UI.Button? _pageButton;
@@ -69,14 +77,26 @@ public sealed class Pilot : IInputSource
             _stateTime = 0f;
             _hand.Release();
             FindPageButton(state);
-            if (state == GameState.Gameplay)
+            _tapDelay = Linger(state);
+            if (state == GameState.MainMenu)
             {
+                // The course is laid out by now; its hammers are watched from the menu on, as a player watches them.
                 _swings.Refresh();
-                _progressZ = float.NegativeInfinity;
-                _stuckTime = 0f;
+            }
+            else if (state == GameState.Gameplay)
+            {
+                BeginTry();
+            }
+            else if (state == GameState.Lose)
+            {
+                _memory.RememberFall();
             }
         }
         _stateTime += GameTime.UnscaledDelta;
+        if (state is GameState.MainMenu or GameState.Gameplay)
+        {
+            _swings.Record(GameTime.ScaledTime);
+        }
         switch (state)
         {
             case GameState.MainMenu:
@@ -89,6 +109,16 @@ public sealed class Pilot : IInputSource
                 break;
         }
         _hand.Apply(ref frame);
+    }
+
+    /// <summary>A race begins: the pilot takes up this try's lean and rhythm and remembers what went wrong before at this level.</summary>
+    private void BeginTry()
+    {
+        _progressZ = float.NegativeInfinity;
+        _stuckTime = 0f;
+        _memory.BeginRace(PlayerData.Level);
+        _favouredX = _random.Range(-FavourReach, FavourReach);
+        _framesToReplan = _random.Range(0, _skill.ReplanFrames);
     }
 
     private bool IsStuck(float z)
@@ -108,17 +138,29 @@ public sealed class Pilot : IInputSource
         return true;
     }
 
-    /// <summary>The button the page of <paramref name="state"/> offers and how long to linger first, looked up once per state.</summary>
+    /// <summary>The button the page of <paramref name="state"/> offers, looked up once per state.</summary>
     private void FindPageButton(GameState state)
     {
-        (_pageButton, _tapDelay) = state switch
+        _pageButton = state switch
         {
-            GameState.MainMenu => (SceneLookup.FindFirst<UIMainMenuPage>()?._tapToStartButton, _skill.TapDelay),
-            GameState.Win => (SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton ?? SceneLookup.FindFirst<WinScreen>()?._continueButton, WinLinger),
-            GameState.Lose => (SceneLookup.FindFirst<UILosePage>()?._restartButton ?? SceneLookup.FindFirst<LoseScreen>()?._restartButton, _skill.TapDelay + 0.6f),
-            _ => (null, 0f),
+            GameState.MainMenu => SceneLookup.FindFirst<UIMainMenuPage>()?._tapToStartButton,
+            GameState.Win => SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton ?? SceneLookup.FindFirst<WinScreen>()?._continueButton,
+            GameState.Lose => SceneLookup.FindFirst<UILosePage>()?._restartButton ?? SceneLookup.FindFirst<LoseScreen>()?._restartButton,
+            _ => null,
         };
     }
+
+    /// <summary>How long the pilot lingers on the page of <paramref name="state"/> before it taps.</summary>
+    private float Linger(GameState state) => state switch
+    {
+        GameState.MainMenu => _skill.TapDelay * Hesitation(),
+        GameState.Win => WinLinger,
+        GameState.Lose => (_skill.TapDelay + 0.6f) * Hesitation(),
+        _ => 0f,
+    };
+
+    /// <summary>How much longer or shorter than its habit the pilot lingers on this page: the course's swings meet a retry at another moment.</summary>
+    private float Hesitation() => _random.Range(MinHesitation, MaxHesitation);
 
     private void TapWhenReady(GameState state)
     {
@@ -159,7 +201,7 @@ public sealed class Pilot : IInputSource
             _targetLane = _random.Range(0, CourseReader.LaneCount);
             _framesToReplan = 45;
         }
-        _swings.Record(now);
+        _memory.Record(now, position);
         if (--_framesToReplan <= 0)
         {
             _framesToReplan = _skill.ReplanFrames;
@@ -170,7 +212,7 @@ public sealed class Pilot : IInputSource
             }
             _targetLane = _random.Value < _skill.WhimChance
                 ? _random.Range(0, CourseReader.LaneCount)
-                : LanePlanner.Best(_reader, position.X, _skill.LookAhead);
+                : LanePlanner.Best(_reader, _memory, position, _favouredX, _skill.LookAhead);
         }
         var offset = _reader.Lane(_targetLane) - position.X;
         if (MathF.Abs(offset) <= _skill.Deadband)

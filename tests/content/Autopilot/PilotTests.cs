@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Engine;
 using Engine.Testing;
 using Kestrel.Content.Autopilot;
@@ -46,6 +47,26 @@ public sealed class PilotTests
 
         Assert.InRange(lost, 0f, 5f);
         Assert.Equal(0, PlayerData.Level);
+    }
+
+    [Fact]
+    public void Between_tries_of_a_level_the_pilot_lingers_on_the_pages_for_different_times()
+    {
+        var pilot = new Pilot(null, 0.5f, 5) { LosesOnPurpose = true };
+        using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = 5, WrapInput = script => pilot });
+        var pauses = new List<float>();
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            host.RunUntil(static () => GameManager.instance?.gameState == GameState.Lose, 60 * 15, "a lost race");
+            var lost = GameTime.UnscaledTime;
+            host.RunUntil(static () => GameManager.instance?.gameState == GameState.Gameplay, 60 * 15, "the next try");
+            pauses.Add(GameTime.UnscaledTime - lost);
+        }
+
+        Assert.Equal(0, PlayerData.Level);
+        // Each pause is held to whole frames; a pilot that kept its habit would repeat one of them exactly.
+        Assert.Equal(pauses.Count, new HashSet<float>(pauses).Count);
+        Assert.All(pauses, static pause => Assert.InRange(pause, 0.5f, 6f));
     }
 
     [Theory]

@@ -120,6 +120,27 @@ internal sealed class ChunkKit
         });
     }
 
+    /// <summary>
+    /// Low bars over x0..x1 (and mirrored over -x1..-x0), z0..z1, under <paramref name="parent"/>: under them the
+    /// navigation bake finds no headroom, so the AI racers' surface there is left out. The bars stand at two
+    /// heights in turn, each too narrow to leave a walkable top of its own. Meant for a helper that is present only
+    /// for the bake.
+    /// </summary>
+    public void NavigationCeiling(SceneObject parent, float x0, float x1, float z0, float z1)
+    {
+        const float barWidth = 0.5f;
+        var bars = (int)MathF.Ceiling((x1 - x0) / barWidth);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            for (var i = 0; i < bars; i++)
+            {
+                var x = side * (x0 + (i + 0.5f) * barWidth);
+                var y = i % 2 == 0 ? 1f : 1.5f;
+                Block(parent, "Ceiling Bar", new Vector3(x, y, (z0 + z1) / 2f), new Vector3(barWidth, 0.2f, z1 - z0), Assets.Platform, RaceLayers.Ground);
+            }
+        }
+    }
+
     /// <summary>Adds the chunk component with the markers, the colour parts and the rotating element, and hands back the template.</summary>
     public SceneObject Finish(RotatingObject? rotatingObject = null)
     {

@@ -21,10 +21,10 @@ internal static class ChunkTable
         new(LevelChunkType.Normal, 0, 10),
         new(LevelChunkType.Gap, 0, 3),
         new(LevelChunkType.RotatedByX, 1, 3),
-        new(LevelChunkType.RotatedCylinders, 2, 3),
-        new(LevelChunkType.Hammer, 3, 3),
-        new(LevelChunkType.MovedPlatform, 5, 3),
-        new(LevelChunkType.Mill, 7, 3),
+        new(LevelChunkType.Hammer, 2, 3),
+        new(LevelChunkType.RotatedCylinders, 3, 3),
+        new(LevelChunkType.MovedPlatform, 4, 3),
+        new(LevelChunkType.Mill, 6, 3),
     ];
 
     public readonly record struct Row(LevelChunkType Type, int MinLevel, int Prewarm);

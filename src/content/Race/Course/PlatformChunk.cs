@@ -5,11 +5,19 @@ using Engine.Physics;
 namespace Kestrel.Content.Race.Course;
 
 /// <summary>
-/// A platform sliding from side to side over a gap: a racer crossing on the middle line finds it under its feet
+/// A platform sliding from side to side over a gap: a racer crossing off the middle line finds it under its feet
 /// only part of the time. A bridge the racers never see lets the AI racers' navigation plan across.
 /// </summary>
 internal static class PlatformChunk
 {
+    // The platform leaves the middle line only for a moment at each end of its run (a racer's feet bridge that), so
+    // the AI racers, held to the middle by a narrow bridge, mostly cross; a racer off the middle must time it.
+    private const float PlatformHalfWidth = 1.6f;
+    private const float Travel = 1.45f;
+
+    // After the surface keeps the agents' radius (0.4) free of its edges, a walkable strip 0.4 wide is left.
+    private const float BridgeWidth = 1.2f;
+
     public static SceneObject Build(CourseAssets assets)
     {
         var kit = new ChunkKit(assets, "MovedPlatform", ChunkTable.MovedPlatformLength);
@@ -21,7 +29,7 @@ internal static class PlatformChunk
         kit.Strip("Hazard Far", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, gapHalf + 0.05f, gapHalf + 0.4f, assets.Hazard);
 
         var rail = new SceneObject("Rail", kit.Root);
-        var platform = ChunkKit.Block(rail, "Platform", new Vector3(0f, -0.25f, 0f), new Vector3(3f, 0.5f, 2f * gapHalf - 0.1f), assets.Platform, RaceLayers.Ground);
+        var platform = ChunkKit.Block(rail, "Platform", new Vector3(0f, -0.25f, 0f), new Vector3(2f * PlatformHalfWidth, 0.5f, 2f * gapHalf - 0.1f), assets.Platform, RaceLayers.Ground);
         platform.Add<RigidBody>(static b =>
         {
             b.IsKinematic = true;
@@ -29,15 +37,19 @@ internal static class PlatformChunk
         });
         platform.Add<MovedPlatform>(static p =>
         {
-            p._maxLocalHorizontalPosition = 1.9f;
-            p._minSpeed = 1.4f;
-            p._maxSpeed = 2.2f;
+            p._maxLocalHorizontalPosition = Travel;
+            p._minSpeed = 1f;
+            p._maxSpeed = 1.6f;
         });
 
-        var bridge = ChunkKit.Block(kit.Root, "Navigation Bridge", new Vector3(0f, -0.25f, 0f), new Vector3(2f, 0.5f, 2f * gapHalf + 0.2f), assets.Platform, RaceLayers.Ground);
+        // For the bake only: a bridge down the middle, and a ceiling over the rest of the gap, so the surface leaves
+        // out the platform wherever the bake happens to find it.
+        var helpers = new SceneObject("Navigation Helpers", kit.Root);
+        ChunkKit.Block(helpers, "Navigation Bridge", new Vector3(0f, -0.25f, 0f), new Vector3(BridgeWidth, 0.5f, 2f * gapHalf + 0.2f), assets.Platform, RaceLayers.Ground);
+        kit.NavigationCeiling(helpers, BridgeWidth / 2f, ChunkKit.HalfWidth + 0.5f, -gapHalf, gapHalf);
         kit.Root.Add<NavMeshSurfaceModifier>(m =>
         {
-            m._targetGO = bridge;
+            m._targetGO = helpers;
             m._disableOnlyMeshRenderer = false;
         });
         // Present in the template, so a chunk new to the course has it for the bake; the generator hides it after.

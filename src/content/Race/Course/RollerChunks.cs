@@ -8,6 +8,9 @@ namespace Kestrel.Content.Race.Course;
 /// <summary>The roller racers run over, and the striped drums that push racers sideways.</summary>
 internal static class RollerChunks
 {
+    // The AI racers keep within this of the middle over the drums, less the agents' radius.
+    private const float DrumCrestHalfWidth = 0.9f;
+
     /// <summary>A big striped roller lying across the track, its top a hump above it, turning about the cross axis.</summary>
     public static SceneObject RotatedByX(CourseAssets assets)
     {
@@ -73,6 +76,16 @@ internal static class RollerChunks
             first ??= drum;
         }
         kit.Coins(-1.2f, 1.2f, -3.6f, 4.2f, 1.3f);
+        // For the bake only: a ceiling over the drums' sides narrows the AI racers' surface to the crests, so a racer
+        // pushed off that strip is steered back at once instead of drifting with the push down a drum's side.
+        var helpers = new SceneObject("Navigation Helpers", kit.Root);
+        // The far drum's end stays open: there the surface runs down its sides onto the ramp.
+        kit.NavigationCeiling(helpers, DrumCrestHalfWidth, ChunkKit.HalfWidth + 0.5f, -drumLength, drumLength - 1.2f);
+        kit.Root.Add<NavMeshSurfaceModifier>(m =>
+        {
+            m._targetGO = helpers;
+            m._disableOnlyMeshRenderer = false;
+        });
         kit.FailVolume(ChunkKit.DeepFailTop);
         // The chunk starts the near drum; the far one starts itself on its first frame and keeps its speed.
         return kit.Finish(first);

@@ -9,8 +9,10 @@ namespace Kestrel.Content.Race.Course;
 /// <summary>Hammers swinging across the track from gantries, and a mill whose bar sweeps round a post in the middle.</summary>
 internal static class SwingChunks
 {
-    private const float GantryHeight = 8f;
-    private const float ArmLength = 6.4f;
+    // A short pendulum: its head comes down to a racer's shoulders only over the middle of the track and passes
+    // above the sides, so a blow shoves a racer aside, and off only when it was near an edge already.
+    private const float GantryHeight = 6.8f;
+    private const float ArmLength = 5.2f;
 
     public static SceneObject Hammer(CourseAssets assets)
     {
@@ -123,7 +125,6 @@ internal static class SwingChunks
         });
         var target = new SceneObject("Swing Target", gantry);
         target.Transform.LocalEulerAngles = new Vector3(0f, 0f, -swing);
-        // A long pendulum: its head stays low enough across the whole width to carry a racer over the edge.
         ChunkKit.Block(pivot, "Arm", new Vector3(0f, -ArmLength / 2f, 0f), new Vector3(0.25f, ArmLength, 0.25f), assets.Steel, null);
         Head(assets, pivot);
         var impact = new SceneObject("Impact", pivot);

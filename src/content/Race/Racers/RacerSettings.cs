@@ -38,7 +38,7 @@ internal static class RacerSettings
     /// The AI racers' paces (per unit of step time; the player runs at the default 200): a few percent apart, so the
     /// field strings out along the course instead of running as one clump, and the lead changes hands.
     /// </summary>
-    public static float[] AIPaces { get; } = [206f, 193f, 212f, 188f, 199f];
+    public static float[] AIPaces { get; } = [196f, 202f, 192f, 198f, 188f];
 
     /// <summary>
     /// Target points beyond the finish line, at least one per AI racer, close together in the middle of the
