@@ -12,8 +12,8 @@ internal static class PlatformChunk
 {
     // The platform leaves the middle line only for a moment at each end of its run (a racer's feet bridge that), so
     // the AI racers, held to the middle by a narrow bridge, mostly cross; a racer off the middle must time it.
-    private const float PlatformHalfWidth = 1.6f;
-    private const float Travel = 1.45f;
+    private const float PlatformHalfWidth = 1.5f;
+    private const float Travel = 1.4f;
 
     // After the surface keeps the agents' radius (0.4) free of its edges, a walkable strip 0.4 wide is left.
     private const float BridgeWidth = 1.2f;
@@ -38,8 +38,8 @@ internal static class PlatformChunk
         platform.Add<MovedPlatform>(static p =>
         {
             p._maxLocalHorizontalPosition = Travel;
-            p._minSpeed = 1f;
-            p._maxSpeed = 1.6f;
+            p._minSpeed = 0.8f;
+            p._maxSpeed = 1.2f;
         });
 
         // For the bake only: a bridge down the middle, and a ceiling over the rest of the gap, so the surface leaves

@@ -142,8 +142,8 @@ internal static class RollerChunks
         body.Add<VelocityModifier>(m =>
         {
             m._rotatingObject = drum;
-            m._velocityModifier = 1.6f;
-            m._minVelocityChange = 0.3f;
+            m._velocityModifier = 2.4f;
+            m._minVelocityChange = 0.4f;
         });
         return drum;
     }

@@ -12,8 +12,8 @@ internal static class RacerSettings
 
     /// <summary>
     /// The agents' change of velocity per second: quick enough to slip round a hole seen a few metres ahead and to
-    /// lean against most of a drum's push, too slow to catch every push, hammer or sliding platform, so AI racers
-    /// still get knocked off now and then (on long courses one or two of five a race).
+    /// lean back onto the narrow surface over the drums, too slow to dodge a hammer, so AI racers still get knocked
+    /// off now and then.
     /// </summary>
     public const float AgentAcceleration = 40f;
 
@@ -36,7 +36,8 @@ internal static class RacerSettings
 
     /// <summary>
     /// The AI racers' paces (per unit of step time; the player runs at the default 200): a few percent apart, so the
-    /// field strings out along the course instead of running as one clump, and the lead changes hands.
+    /// field strings out along the course instead of running as one clump. One, starting in the back row, is a
+    /// little faster than the player: it overtakes on the longer courses, unless a hammer knocks it off first.
     /// </summary>
     public static float[] AIPaces { get; } = [196f, 202f, 192f, 198f, 188f];
 
