@@ -83,6 +83,11 @@ public static class DrawChild
             gate.Drawing = true;
             Console.Error.WriteLine($"draw.race.l30: the engine's step alone takes {undrawn.MedianNs / 1e6:0.00} ms of a frame (median, measured after).");
             Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices in its last frame; the plain loop each frame {plain.DrawCalls} of {plain.VerticesDrawn}.");
+            plain.WithTexts = false;
+            var textless = Measure.Run(plain.DrawFrame, warmupOps: 60, samples: 400, opsPerSample: 1);
+            plain.WithTexts = true;
+            var texted = Measure.Run(plain.DrawFrame, warmupOps: 60, samples: 400, opsPerSample: 1);
+            Console.Error.WriteLine($"draw.race.l30: the plain loop's {plain.TextCount} text draws take {(texted.MedianNs - textless.MedianNs) / 1e6:0.00} ms of its frame (median {texted.MedianNs / 1e6:0.00} ms with them, {textless.MedianNs / 1e6:0.00} without).");
             var gpu = renderer.Gpu!;
             Console.Error.WriteLine($"draw.race.l30: {gpu.MeshCount} meshes of {gpu.UploadedVertices} vertices and {gpu.TextureCount} textures of {gpu.UploadedTexels} pixels uploaded.");
             plain.Unload();
