@@ -18,7 +18,8 @@ namespace Kestrel.Bench.Drawing;
 /// The race's frame as a fixed list of primitives, drawn by the plainest loop the window library allows: the
 /// same meshes, shader, texts and shapes, but no engine, no scene walk, no layout. Taken from a running game
 /// after the game's own culling (what lies outside the view or inside the fog is left out), so that both loops
-/// draw exactly the same things.
+/// draw exactly the same things. Each mesh is drawn with a call of its own, as the scene lists them (the game draws
+/// runs of one mesh and one look as instances); texts are drawn as the game draws them, one distance-field pass each.
 /// </summary>
 public sealed unsafe class PlainRace
 {
@@ -42,7 +43,7 @@ public sealed unsafe class PlainRace
     {
     }
 
-    /// <summary>Meshes the frame draws, one call each.</summary>
+    /// <summary>Mesh draw calls of the frame, one a mesh.</summary>
     public int DrawCalls => _surfaces.Count;
 
     /// <summary>Lines of text the frame draws.</summary>

@@ -5,7 +5,9 @@ namespace Kestrel.Desktop.Drawing;
 
 /// <summary>
 /// The one surface shader: the material colour times its tiled texture, lit by ambient light plus one
-/// directional light (Lambert), blended into the fog colour with distance from the camera. It needs an open window.
+/// directional light (Lambert), blended into the fog colour with distance from the camera. Its instanced variant
+/// takes each copy's placement from a per-instance matrix, for many copies of one look in one call. It needs an
+/// open window.
 /// </summary>
 internal sealed unsafe class LitShader
 {
@@ -31,6 +33,32 @@ internal sealed unsafe class LitShader
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 texScale;
+        uniform vec2 texOffset;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            // Here mvp is the view and projection only; the instance's matrix places the copy.
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * texScale + texOffset;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -88,10 +116,24 @@ internal sealed unsafe class LitShader
     public Shader Shader { get; }
 
     /// <summary>The shader, or null when the driver refused it (the scene is then drawn with the library's plain shader).</summary>
-    public static LitShader? TryLoad()
+    public static LitShader? TryLoad() => TryLoad(VertexSource, instanced: false);
+
+    /// <summary>The instanced variant, for the library's instanced mesh call; null when the driver refused it.</summary>
+    public static LitShader? TryLoadInstanced() => TryLoad(InstancedVertexSource, instanced: true);
+
+    private static LitShader? TryLoad(string vertexSource, bool instanced)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        return Raylib.IsShaderValid(shader) ? new LitShader(shader) : null;
+        var shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            return null;
+        }
+        if (instanced)
+        {
+            // The library sends the per-instance matrices to the attribute in the model matrix's slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        return new LitShader(shader);
     }
 
     /// <summary>Light, ambient and fog for the frame; a fog range with end at or before start means no fog.</summary>

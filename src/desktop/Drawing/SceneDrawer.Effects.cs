@@ -70,6 +70,7 @@ internal sealed unsafe partial class SceneDrawer
         {
             Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(world));
             VerticesDrawn += part.VertexCount;
+            DrawCalls++;
         }
     }
 

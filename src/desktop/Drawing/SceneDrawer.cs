@@ -13,7 +13,8 @@ namespace Kestrel.Desktop.Drawing;
 /// to the right when looking along +z, with counter-clockwise front faces, so the library's back-face culling
 /// stays on): opaque surfaces, then transparent ones farthest first, particles, debug shapes, then the 3D labels
 /// flat on the screen. Objects wholly outside the view, or wholly inside the fog, are not sent to the GPU:
-/// with software GL the cost follows the vertices drawn. Needs an open window.
+/// with software GL the cost follows the vertices drawn, and each call costs a fixed share besides, so opaque
+/// parts of one mesh and one look (coins, track pieces) are drawn as instances of one call. Needs an open window.
 /// </summary>
 internal sealed unsafe partial class SceneDrawer
 {
@@ -21,8 +22,11 @@ internal sealed unsafe partial class SceneDrawer
 
     private readonly GpuCache _gpu;
     private readonly LitShader? _shader;
+    private readonly LitShader? _instancedShader;
+    private readonly List<OpaquePart> _opaque = new();
     private readonly List<TransparentPart> _transparent = new();
     private Material _material;
+    private Material _instancedMaterial;
     private readonly Texture2D _white;
 
     public SceneDrawer(GpuCache gpu)
@@ -35,6 +39,12 @@ internal sealed unsafe partial class SceneDrawer
             _material.Shader = _shader.Shader;
         }
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _instancedShader = _shader is null ? null : LitShader.TryLoadInstanced();
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        if (_instancedShader is not null)
+        {
+            _instancedMaterial.Shader = _instancedShader.Shader;
+        }
     }
 
     /// <summary>False when the driver refused the lit shader and surfaces are drawn flat.</summary>
@@ -43,7 +53,7 @@ internal sealed unsafe partial class SceneDrawer
     /// <summary>Vertices sent to the GPU in the last frame (meshes only).</summary>
     public int VerticesDrawn { get; private set; }
 
-    /// <summary>Meshes drawn in the last frame, one call each.</summary>
+    /// <summary>Mesh draw calls in the last frame; a run of instances is one call.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Draws the 3D world of <paramref name="runtime"/>; does nothing without a main camera.</summary>
@@ -75,11 +85,18 @@ internal sealed unsafe partial class SceneDrawer
 
     public void Unload()
     {
-        // Freeing a material also frees its shader and textures; ours are owned elsewhere, so hand it the defaults first.
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        Raylib.UnloadMaterial(_material);
+        Unload(ref _material);
+        Unload(ref _instancedMaterial);
         _shader?.Unload();
+        _instancedShader?.Unload();
+    }
+
+    private void Unload(ref Material material)
+    {
+        // Freeing a material also frees its shader and textures; ours are owned elsewhere, so hand it the defaults first.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        Raylib.UnloadMaterial(material);
     }
 
     private void SetLighting(RenderingSystem rendering, Camera camera)
@@ -99,10 +116,12 @@ internal sealed unsafe partial class SceneDrawer
         }
         var fogRange = rendering.FogEnabled ? new Vector2(rendering.FogStart, rendering.FogEnd) : Vector2.Zero;
         _shader.SetFrame(direction, color, Rgb(rendering.AmbientColor), camera.Transform.Position, Rgb(rendering.FogColor), fogRange);
+        _instancedShader?.SetFrame(direction, color, Rgb(rendering.AmbientColor), camera.Transform.Position, Rgb(rendering.FogColor), fogRange);
     }
 
     private void DrawSurfaces(RenderingSystem rendering, in ViewVolume view)
     {
+        _opaque.Clear();
         _transparent.Clear();
         foreach (var renderer in rendering.Renderers)
         {
@@ -124,14 +143,15 @@ internal sealed unsafe partial class SceneDrawer
                 }
                 if (material.Transparent)
                 {
-                    _transparent.Add(new TransparentPart(parts[s], material, world, depth));
+                    _transparent.Add(new TransparentPart(parts[s], LookOf(material), world, depth));
                 }
                 else
                 {
-                    DrawPart(parts[s], material, world);
+                    _opaque.Add(new OpaquePart(parts[s], LookOf(material), world));
                 }
             }
         }
+        DrawOpaque();
         if (_transparent.Count == 0)
         {
             return;
@@ -141,17 +161,23 @@ internal sealed unsafe partial class SceneDrawer
         Rlgl.DisableDepthMask();
         foreach (var part in _transparent)
         {
-            DrawPart(part.Mesh, part.Material, part.World);
+            DrawPart(part.Mesh, part.Look, part.World);
         }
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawPart(Mesh mesh, Engine.Rendering.Material material, in Matrix4x4 world)
+    private PartLook LookOf(Engine.Rendering.Material material) => new(
+        Colors.ToNative(material.Transparent ? material.Color : material.Color with { A = 1f }),
+        material.MainTexture is { } texture ? _gpu.TextureOf(texture) : _white,
+        material.TextureScale,
+        material.TextureOffset);
+
+    private void DrawPart(Mesh mesh, in PartLook look, in Matrix4x4 world)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = Colors.ToNative(material.Transparent ? material.Color : material.Color with { A = 1f });
-        map->Texture = material.MainTexture is { } texture ? _gpu.TextureOf(texture) : _white;
-        _shader?.SetTiling(material.TextureScale, material.TextureOffset);
+        map->Color = look.Color;
+        map->Texture = look.Texture;
+        _shader?.SetTiling(look.TextureScale, look.TextureOffset);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
         VerticesDrawn += mesh.VertexCount;
         DrawCalls++;

@@ -1,0 +1,65 @@
+using System;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Kestrel.Desktop.Drawing;
+
+internal sealed unsafe partial class SceneDrawer
+{
+    /// <summary>Runs shorter than this are drawn part by part: an instanced call sets up a buffer of its own.</summary>
+    private const int FewestInstances = 3;
+
+    private Matrix4x4[] _instances = new Matrix4x4[64];
+
+    /// <summary>The frame's opaque parts, each run of one mesh and one look in one instanced call when it is long enough.</summary>
+    private void DrawOpaque()
+    {
+        _opaque.Sort(OpaquePart.ByMeshAndLook);
+        var parts = CollectionsMarshal.AsSpan(_opaque);
+        var start = 0;
+        while (start < parts.Length)
+        {
+            var end = start + 1;
+            while (end < parts.Length && OpaquePart.SameMeshAndLook(parts[start], parts[end]))
+            {
+                end++;
+            }
+            if (_instancedShader is not null && end - start >= FewestInstances)
+            {
+                DrawInstances(parts[start..end]);
+            }
+            else
+            {
+                for (var i = start; i < end; i++)
+                {
+                    DrawPart(parts[i].Mesh, parts[i].Look, parts[i].World);
+                }
+            }
+            start = end;
+        }
+    }
+
+    private void DrawInstances(ReadOnlySpan<OpaquePart> run)
+    {
+        if (_instances.Length < run.Length)
+        {
+            _instances = new Matrix4x4[Math.Max(run.Length, _instances.Length * 2)];
+        }
+        for (var i = 0; i < run.Length; i++)
+        {
+            _instances[i] = Matrix4x4.Transpose(run[i].World);
+        }
+        var look = run[0].Look;
+        var map = &_instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = look.Color;
+        map->Texture = look.Texture;
+        _instancedShader!.SetTiling(look.TextureScale, look.TextureOffset);
+        fixed (Matrix4x4* transforms = _instances)
+        {
+            Raylib.DrawMeshInstanced(run[0].Mesh, _instancedMaterial, transforms, run.Length);
+        }
+        VerticesDrawn += run[0].Mesh.VertexCount * run.Length;
+        DrawCalls++;
+    }
+}
