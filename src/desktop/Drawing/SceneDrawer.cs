@@ -147,7 +147,7 @@ internal sealed unsafe partial class SceneDrawer
                 }
                 else
                 {
-                    _opaque.Add(new OpaquePart(parts[s], LookOf(material), world));
+                    _opaque.Add(new OpaquePart(parts[s], LookOf(material), world, depth));
                 }
             }
         }
