@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Raylib_cs;
 
@@ -5,9 +6,9 @@ namespace Kestrel.Desktop.Drawing;
 
 /// <summary>
 /// The one surface shader: the material colour times its tiled texture, lit by ambient light plus one
-/// directional light (Lambert), blended into the fog colour with distance from the camera. Its instanced variant
-/// takes each copy's placement from a per-instance matrix, for many copies of one look in one call. It needs an
-/// open window.
+/// directional light (Lambert), blended into the fog colour with distance from the camera. Its instanced variants
+/// take each copy's placement from a per-instance matrix, for many copies of one look in one call; its untextured
+/// variants skip the texture, which for software GL is a good share of each pixel's cost. It needs an open window.
 /// </summary>
 internal sealed unsafe class LitShader
 {
@@ -79,7 +80,7 @@ internal sealed unsafe class LitShader
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 texel = TEXEL;
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDir), 0.0);
             vec3 lit = colDiffuse.rgb * texel.rgb * fragColor.rgb * (ambient + lightColor * diffuse);
@@ -116,14 +117,16 @@ internal sealed unsafe class LitShader
     public Shader Shader { get; }
 
     /// <summary>The shader, or null when the driver refused it (the scene is then drawn with the library's plain shader).</summary>
-    public static LitShader? TryLoad() => TryLoad(VertexSource, instanced: false);
+    public static LitShader? TryLoad() => TryLoad(instanced: false, textured: true);
 
-    /// <summary>The instanced variant, for the library's instanced mesh call; null when the driver refused it.</summary>
-    public static LitShader? TryLoadInstanced() => TryLoad(InstancedVertexSource, instanced: true);
-
-    private static LitShader? TryLoad(string vertexSource, bool instanced)
+    /// <summary>
+    /// A variant: <paramref name="instanced"/> for the library's instanced mesh call, not <paramref name="textured"/>
+    /// for surfaces whose texture is plain white; null when the driver refused it.
+    /// </summary>
+    public static LitShader? TryLoad(bool instanced, bool textured)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
+        var fragmentSource = FragmentSource.Replace("TEXEL", textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)", StringComparison.Ordinal);
+        var shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(shader))
         {
             return null;

@@ -36,7 +36,7 @@ internal sealed unsafe partial class SceneDrawer
         _runs.Sort(OpaqueRun.NearestFirst);
         foreach (var run in _runs)
         {
-            if (_instancedShader is not null && run.Count >= FewestInstances)
+            if (_instanced is not null && run.Count >= FewestInstances)
             {
                 DrawInstances(parts.Slice(run.Start, run.Count));
                 continue;
@@ -59,13 +59,10 @@ internal sealed unsafe partial class SceneDrawer
             _instances[i] = Matrix4x4.Transpose(run[i].World);
         }
         var look = run[0].Look;
-        var map = &_instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = look.Color;
-        map->Texture = look.Texture;
-        _instancedShader!.SetTiling(look.TextureScale, look.TextureOffset);
+        var material = Pick(look, _instanced!, _instancedUntextured).For(look);
         fixed (Matrix4x4* transforms = _instances)
         {
-            Raylib.DrawMeshInstanced(run[0].Mesh, _instancedMaterial, transforms, run.Length);
+            Raylib.DrawMeshInstanced(run[0].Mesh, material, transforms, run.Length);
         }
         VerticesDrawn += run[0].Mesh.VertexCount * run.Length;
         DrawCalls++;

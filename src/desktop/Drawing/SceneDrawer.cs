@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Raylib_cs;
-using Material = Raylib_cs.Material;
 using Mesh = Raylib_cs.Mesh;
 
 namespace Kestrel.Desktop.Drawing;
@@ -21,34 +20,29 @@ internal sealed unsafe partial class SceneDrawer
     private static readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private readonly GpuCache _gpu;
-    private readonly LitShader? _shader;
-    private readonly LitShader? _instancedShader;
     private readonly List<OpaquePart> _opaque = new();
     private readonly List<TransparentPart> _transparent = new();
-    private Material _material;
-    private Material _instancedMaterial;
+    private readonly SurfaceMaterial _lit;
+    private readonly SurfaceMaterial? _litUntextured;
+    private readonly SurfaceMaterial? _instanced;
+    private readonly SurfaceMaterial? _instancedUntextured;
     private readonly Texture2D _white;
 
     public SceneDrawer(GpuCache gpu)
     {
         _gpu = gpu;
-        _shader = LitShader.TryLoad();
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader is not null)
+        _lit = new SurfaceMaterial(LitShader.TryLoad());
+        _white = _lit.White;
+        if (_lit.Shader is not null)
         {
-            _material.Shader = _shader.Shader;
-        }
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        _instancedShader = _shader is null ? null : LitShader.TryLoadInstanced();
-        _instancedMaterial = Raylib.LoadMaterialDefault();
-        if (_instancedShader is not null)
-        {
-            _instancedMaterial.Shader = _instancedShader.Shader;
+            _litUntextured = Variant(instanced: false, textured: false);
+            _instanced = Variant(instanced: true, textured: true);
+            _instancedUntextured = _instanced is null ? null : Variant(instanced: true, textured: false);
         }
     }
 
     /// <summary>False when the driver refused the lit shader and surfaces are drawn flat.</summary>
-    public bool IsLit => _shader is not null;
+    public bool IsLit => _lit.Shader is not null;
 
     /// <summary>Vertices sent to the GPU in the last frame (meshes only).</summary>
     public int VerticesDrawn { get; private set; }
@@ -85,26 +79,21 @@ internal sealed unsafe partial class SceneDrawer
 
     public void Unload()
     {
-        Unload(ref _material);
-        Unload(ref _instancedMaterial);
-        _shader?.Unload();
-        _instancedShader?.Unload();
+        _lit.Unload();
+        _litUntextured?.Unload();
+        _instanced?.Unload();
+        _instancedUntextured?.Unload();
     }
 
-    private void Unload(ref Material material)
-    {
-        // Freeing a material also frees its shader and textures; ours are owned elsewhere, so hand it the defaults first.
-        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        Raylib.UnloadMaterial(material);
-    }
+    private static SurfaceMaterial? Variant(bool instanced, bool textured) =>
+        LitShader.TryLoad(instanced, textured) is { } shader ? new SurfaceMaterial(shader) : null;
+
+    /// <summary>The untextured variant for a look whose texture is plain white, when there is one.</summary>
+    private SurfaceMaterial Pick(in PartLook look, SurfaceMaterial textured, SurfaceMaterial? untextured) =>
+        untextured is not null && look.Texture.Id == _white.Id ? untextured : textured;
 
     private void SetLighting(RenderingSystem rendering, Camera camera)
     {
-        if (_shader is null)
-        {
-            return;
-        }
         var lights = rendering.Lights;
         var direction = -Vector3.UnitY;
         var color = Vector3.Zero;
@@ -115,8 +104,13 @@ internal sealed unsafe partial class SceneDrawer
             color = Rgb(light.Color) * light.Intensity;
         }
         var fogRange = rendering.FogEnabled ? new Vector2(rendering.FogStart, rendering.FogEnd) : Vector2.Zero;
-        _shader.SetFrame(direction, color, Rgb(rendering.AmbientColor), camera.Transform.Position, Rgb(rendering.FogColor), fogRange);
-        _instancedShader?.SetFrame(direction, color, Rgb(rendering.AmbientColor), camera.Transform.Position, Rgb(rendering.FogColor), fogRange);
+        var ambient = Rgb(rendering.AmbientColor);
+        var fogColor = Rgb(rendering.FogColor);
+        var cameraPosition = camera.Transform.Position;
+        _lit.Shader?.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
+        _litUntextured?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
+        _instanced?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
+        _instancedUntextured?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
     }
 
     private void DrawSurfaces(RenderingSystem rendering, in ViewVolume view)
@@ -174,11 +168,7 @@ internal sealed unsafe partial class SceneDrawer
 
     private void DrawPart(Mesh mesh, in PartLook look, in Matrix4x4 world)
     {
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = look.Color;
-        map->Texture = look.Texture;
-        _shader?.SetTiling(look.TextureScale, look.TextureOffset);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(mesh, Pick(look, _lit, _litUntextured).For(look), Matrix4x4.Transpose(world));
         VerticesDrawn += mesh.VertexCount;
         DrawCalls++;
     }
