@@ -83,11 +83,10 @@ public static class DrawChild
             gate.Drawing = true;
             Console.Error.WriteLine($"draw.race.l30: the engine's step alone takes {undrawn.MedianNs / 1e6:0.00} ms of a frame (median, measured after).");
             Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.VerticesDrawn} mesh vertices in {renderer.DrawCalls} calls in its last frame; the plain loop each frame {plain.VerticesDrawn} in {plain.DrawCalls}.");
-            plain.WithTexts = false;
-            var textless = Measure.Run(plain.DrawFrame, warmupOps: 60, samples: 400, opsPerSample: 1);
-            plain.WithTexts = true;
-            var texted = Measure.Run(plain.DrawFrame, warmupOps: 60, samples: 400, opsPerSample: 1);
-            Console.Error.WriteLine($"draw.race.l30: the plain loop's {plain.TextCount} text draws take {(texted.MedianNs - textless.MedianNs) / 1e6:0.00} ms of its frame (median {texted.MedianNs / 1e6:0.00} ms with them, {textless.MedianNs / 1e6:0.00} without).");
+            // Ten times the texts over an empty frame, so that their cost stands out of the frame's noise.
+            var empty = Measure.Run(() => plain.DrawTextsOnly(0), warmupOps: 30, samples: 300, opsPerSample: 1);
+            var texts = Measure.Run(() => plain.DrawTextsOnly(10), warmupOps: 30, samples: 300, opsPerSample: 1);
+            Console.Error.WriteLine($"draw.race.l30: the frame's {plain.TextCount} lines of text take {(texts.MedianNs - empty.MedianNs) / 10 / 1e6:0.000} ms to draw (median, ten times over an empty frame).");
             var gpu = renderer.Gpu!;
             Console.Error.WriteLine($"draw.race.l30: {gpu.MeshCount} meshes of {gpu.UploadedVertices} vertices and {gpu.TextureCount} textures of {gpu.UploadedTexels} pixels uploaded.");
             plain.Unload();

@@ -49,9 +49,6 @@ public sealed unsafe class PlainRace
     /// <summary>Lines of text the frame draws.</summary>
     public int TextCount => _texts.Count;
 
-    /// <summary>False to leave the texts out, to tell what they cost.</summary>
-    public bool WithTexts { get; set; } = true;
-
     /// <summary>Mesh vertices the frame sends.</summary>
     public int VerticesDrawn { get; private set; }
 
@@ -119,9 +116,28 @@ public sealed unsafe class PlainRace
                 Raylib.DrawRectangleRec(shape.Rect, shape.Color);
             }
         }
-        for (var i = 0; WithTexts && i < _texts.Count; i++)
+        DrawTexts();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A frame of only the texts, <paramref name="repeats"/> times over, to tell what they cost.</summary>
+    public void DrawTextsOnly(int repeats)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(_clear);
+        for (var r = 0; r < repeats; r++)
         {
-            var line = _texts[i];
+            DrawTexts();
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Unload() => _shader.Unload();
+
+    private void DrawTexts()
+    {
+        foreach (var line in _texts)
+        {
             fixed (byte* text = line.Utf8)
             {
                 Raylib.BeginShaderMode(_textShader.Shader);
@@ -130,10 +146,7 @@ public sealed unsafe class PlainRace
                 Raylib.EndShaderMode();
             }
         }
-        Raylib.EndDrawing();
     }
-
-    public void Unload() => _shader.Unload();
 
     private void CaptureWorld(EngineRuntime runtime, GpuCache gpu)
     {
