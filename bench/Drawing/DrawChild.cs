@@ -71,7 +71,7 @@ public static class DrawChild
             {
                 runtime.Step(FrameTime);
             }
-            Console.Error.WriteLine($"draw.race.l30: measured from {where.Share():0.00} of the course in state {GameManager.instance.gameState}; the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices there.");
+            Console.Error.WriteLine($"draw.race.l30: measured from {where.Share():0.00} of the course in state {GameManager.instance.gameState}; the game drew {renderer.VerticesDrawn} mesh vertices in {renderer.DrawCalls} calls there.");
             var plain = PlainRace.Capture(runtime, renderer);
             var (result, baseline) = Measure.Against(() => runtime.Step(FrameTime), plain.DrawFrame, warmupOps: 120, samples: 800, opsPerSample: 1,
                 excludedTicks: () => pilot.Ticks);
@@ -82,7 +82,11 @@ public static class DrawChild
             var undrawn = Measure.Run(() => runtime.Step(FrameTime), warmupOps: 0, samples: 120, opsPerSample: 1, excludedTicks: () => pilot.Ticks);
             gate.Drawing = true;
             Console.Error.WriteLine($"draw.race.l30: the engine's step alone takes {undrawn.MedianNs / 1e6:0.00} ms of a frame (median, measured after).");
-            Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.DrawCalls} meshes of {renderer.VerticesDrawn} vertices in its last frame; the plain loop each frame {plain.DrawCalls} of {plain.VerticesDrawn}.");
+            Console.Error.WriteLine($"draw.race.l30: the game drew {renderer.VerticesDrawn} mesh vertices in {renderer.DrawCalls} calls in its last frame; the plain loop each frame {plain.VerticesDrawn} in {plain.DrawCalls}.");
+            // Ten times the texts over an empty frame, so that their cost stands out of the frame's noise.
+            var empty = Measure.Run(() => plain.DrawTextsOnly(0), warmupOps: 30, samples: 300, opsPerSample: 1);
+            var texts = Measure.Run(() => plain.DrawTextsOnly(10), warmupOps: 30, samples: 300, opsPerSample: 1);
+            Console.Error.WriteLine($"draw.race.l30: the frame's {plain.TextCount} lines of text take {(texts.MedianNs - empty.MedianNs) / 10 / 1e6:0.000} ms to draw (median, ten times over an empty frame).");
             var gpu = renderer.Gpu!;
             Console.Error.WriteLine($"draw.race.l30: {gpu.MeshCount} meshes of {gpu.UploadedVertices} vertices and {gpu.TextureCount} textures of {gpu.UploadedTexels} pixels uploaded.");
             plain.Unload();

@@ -18,7 +18,8 @@ namespace Kestrel.Bench.Drawing;
 /// The race's frame as a fixed list of primitives, drawn by the plainest loop the window library allows: the
 /// same meshes, shader, texts and shapes, but no engine, no scene walk, no layout. Taken from a running game
 /// after the game's own culling (what lies outside the view or inside the fog is left out), so that both loops
-/// draw exactly the same things.
+/// draw exactly the same things. Each mesh is drawn with a call of its own, as the scene lists them (the game draws
+/// runs of one mesh and one look as instances); texts are drawn as the game draws them, one distance-field pass each.
 /// </summary>
 public sealed unsafe class PlainRace
 {
@@ -27,8 +28,9 @@ public sealed unsafe class PlainRace
     private readonly List<Surface> _surfaces = new();
     private readonly List<(Vector3 Position, float Size, Color Color)> _particles = new();
     private readonly List<Shape> _shapes = new();
-    private readonly List<(byte[] Utf8, Vector2 Position, float Size, Color Color)> _texts = new();
+    private readonly List<Line> _texts = new();
     private LitShader _shader = null!;
+    private TextShader _textShader = null!;
     private Material _material;
     private Font _font;
     private Color _clear;
@@ -41,8 +43,11 @@ public sealed unsafe class PlainRace
     {
     }
 
-    /// <summary>Meshes the frame draws, one call each.</summary>
+    /// <summary>Mesh draw calls of the frame, one a mesh.</summary>
     public int DrawCalls => _surfaces.Count;
+
+    /// <summary>Lines of text the frame draws.</summary>
+    public int TextCount => _texts.Count;
 
     /// <summary>Mesh vertices the frame sends.</summary>
     public int VerticesDrawn { get; private set; }
@@ -51,7 +56,9 @@ public sealed unsafe class PlainRace
     {
         var plain = new PlainRace();
         plain.CaptureWorld(runtime, renderer.Gpu!);
-        plain._font = Raylib.LoadFontEx(runtime.Resources.PathOf(FontSet.ResourceName), 96, null!, 0);
+        // The game's own distance-field font and text shader, as the meshes are the game's own uploads.
+        plain._font = renderer.Text!.Fonts.Font;
+        plain._textShader = renderer.Text.Fonts.Shader!;
         var camera = runtime.Rendering.MainCamera!;
         plain.CaptureLabels(runtime.Rendering, camera, renderer.Text!);
         plain.CaptureInterface(runtime, renderer.Text!);
@@ -109,20 +116,36 @@ public sealed unsafe class PlainRace
                 Raylib.DrawRectangleRec(shape.Rect, shape.Color);
             }
         }
-        foreach (var (utf8, position, size, color) in _texts)
+        DrawTexts();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A frame of only the texts, <paramref name="repeats"/> times over, to tell what they cost.</summary>
+    public void DrawTextsOnly(int repeats)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(_clear);
+        for (var r = 0; r < repeats; r++)
         {
-            fixed (byte* text = utf8)
-            {
-                Raylib.DrawTextEx(_font, (sbyte*)text, position, size, size * 0.02f, color);
-            }
+            DrawTexts();
         }
         Raylib.EndDrawing();
     }
 
-    public void Unload()
+    public void Unload() => _shader.Unload();
+
+    private void DrawTexts()
     {
-        Raylib.UnloadFont(_font);
-        _shader.Unload();
+        foreach (var line in _texts)
+        {
+            fixed (byte* text = line.Utf8)
+            {
+                Raylib.BeginShaderMode(_textShader.Shader);
+                _textShader.SetLine(line.Size, line.OutlineColor, line.Outline);
+                Raylib.DrawTextEx(_font, (sbyte*)text, line.Position, line.Size, line.Size * 0.02f, line.Color);
+                Raylib.EndShaderMode();
+            }
+        }
     }
 
     private void CaptureWorld(EngineRuntime runtime, GpuCache gpu)
@@ -220,20 +243,9 @@ public sealed unsafe class PlainRace
         }
     }
 
-    /// <summary>A text and, like the game's painter, eight offset copies for its outline.</summary>
-    private void AddText(string content, Vector2 position, float size, Engine.Color color, Engine.Color outlineColor, float outline)
-    {
-        var utf8 = Encoding.UTF8.GetBytes(content + "\0");
-        if (outline > 0f)
-        {
-            for (var i = 0; i < 8; i++)
-            {
-                var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
-                _texts.Add((utf8, position + new Vector2(cos, sin) * outline, size, ToNative(outlineColor)));
-            }
-        }
-        _texts.Add((utf8, position, size, ToNative(color)));
-    }
+    /// <summary>A text drawn, like the game's painter does, in one pass of the distance-field shader with its outline.</summary>
+    private void AddText(string content, Vector2 position, float size, Engine.Color color, Engine.Color outlineColor, float outline) =>
+        _texts.Add(new Line(Encoding.UTF8.GetBytes(content + "\0"), position, size, ToNative(color), ToNative(outlineColor), outline));
 
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
@@ -246,6 +258,8 @@ public sealed unsafe class PlainRace
     }
 
     private readonly record struct Surface(Mesh Mesh, Color Color, Texture2D Texture, Vector2 Scale, Vector2 Offset, Matrix4x4 World);
+
+    private readonly record struct Line(byte[] Utf8, Vector2 Position, float Size, Color Color, Color OutlineColor, float Outline);
 
     private readonly record struct Shape(Rectangle Rect, float Roundness, float Outline, Color Color);
 }

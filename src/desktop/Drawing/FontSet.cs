@@ -5,24 +5,31 @@ using Raylib_cs;
 
 namespace Kestrel.Desktop.Drawing;
 
-/// <summary>The one typeface the interface uses: the shipped rounded bold face, or the library's own as a fallback.</summary>
+/// <summary>
+/// The one typeface the interface uses: the shipped rounded bold face as a distance field with its shader, or, when
+/// the driver refuses the shader, as plain bitmaps; the library's own face as a last fallback.
+/// </summary>
 internal sealed class FontSet
 {
     /// <summary>The shipped face, relative to the resources folder.</summary>
     public const string ResourceName = "fonts/Comfortaa-Bold.ttf";
 
-    /// <summary>Glyphs are rasterised at this height and scaled for other sizes.</summary>
-    private const int BaseSize = 96;
+    /// <summary>Bitmap glyphs are rasterised at this height and scaled for other sizes.</summary>
+    private const int BitmapSize = 96;
 
     private const string ExtraGlyphs = "×·°©éèêëüöäàâîôûçñ–—•…€←↑→↓";
 
-    private FontSet(Font font, bool isShipped)
+    private FontSet(Font font, bool isShipped, TextShader? shader)
     {
         Font = font;
         IsShipped = isShipped;
+        Shader = shader;
     }
 
     public Font Font { get; }
+
+    /// <summary>The shader that draws <see cref="Font"/> when it is a distance field; null for bitmap glyphs.</summary>
+    public TextShader? Shader { get; }
 
     /// <summary>False when the library's blocky default face stands in.</summary>
     public bool IsShipped { get; }
@@ -38,20 +45,30 @@ internal sealed class FontSet
         if (File.Exists(path))
         {
             var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font))
+            if (TextShader.TryLoad() is { } shader)
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return new FontSet(font, isShipped: true);
+                if (DistanceFieldFont.Load(path, codepoints) is { } field)
+                {
+                    return new FontSet(field, isShipped: true, shader);
+                }
+                shader.Unload();
+                throw Malformed(path);
             }
-            throw new ShippedFileException($"The font '{path}' is malformed: the window library could not read it.");
+            log.Warning("The graphics driver refused the text shader; text is drawn from bitmaps.");
+            var font = Raylib.LoadFontEx(path, BitmapSize, codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(font))
+            {
+                throw Malformed(path);
+            }
+            var texture = font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            font.Texture = texture;
+            return new FontSet(font, isShipped: true, shader: null);
         }
         // Start-up checks the file first; it went missing since.
         log.Warning($"The font '{path}' is missing; the interface uses the built-in font.");
-        return new FontSet(Raylib.GetFontDefault(), isShipped: false);
+        return new FontSet(Raylib.GetFontDefault(), isShipped: false, shader: null);
     }
 
     public void Unload()
@@ -60,7 +77,11 @@ internal sealed class FontSet
         {
             Raylib.UnloadFont(Font);
         }
+        Shader?.Unload();
     }
+
+    private static ShippedFileException Malformed(string path) =>
+        new($"The font '{path}' is malformed: the window library could not read it.");
 
     private static int[] Codepoints()
     {

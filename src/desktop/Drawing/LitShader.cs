@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Raylib_cs;
 
@@ -5,7 +6,9 @@ namespace Kestrel.Desktop.Drawing;
 
 /// <summary>
 /// The one surface shader: the material colour times its tiled texture, lit by ambient light plus one
-/// directional light (Lambert), blended into the fog colour with distance from the camera. It needs an open window.
+/// directional light (Lambert), blended into the fog colour with distance from the camera. Its instanced variants
+/// take each copy's placement from a per-instance matrix, for many copies of one look in one call; its untextured
+/// variants skip the texture, which for software GL is a good share of each pixel's cost. It needs an open window.
 /// </summary>
 internal sealed unsafe class LitShader
 {
@@ -34,6 +37,32 @@ internal sealed unsafe class LitShader
         }
         """;
 
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 texScale;
+        uniform vec2 texOffset;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            // Here mvp is the view and projection only; the instance's matrix places the copy.
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * texScale + texOffset;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
@@ -51,7 +80,7 @@ internal sealed unsafe class LitShader
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 texel = TEXEL;
             vec3 normal = normalize(fragNormal);
             float diffuse = max(dot(normal, -lightDir), 0.0);
             vec3 lit = colDiffuse.rgb * texel.rgb * fragColor.rgb * (ambient + lightColor * diffuse);
@@ -88,10 +117,26 @@ internal sealed unsafe class LitShader
     public Shader Shader { get; }
 
     /// <summary>The shader, or null when the driver refused it (the scene is then drawn with the library's plain shader).</summary>
-    public static LitShader? TryLoad()
+    public static LitShader? TryLoad() => TryLoad(instanced: false, textured: true);
+
+    /// <summary>
+    /// A variant: <paramref name="instanced"/> for the library's instanced mesh call, not <paramref name="textured"/>
+    /// for surfaces whose texture is plain white; null when the driver refused it.
+    /// </summary>
+    public static LitShader? TryLoad(bool instanced, bool textured)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        return Raylib.IsShaderValid(shader) ? new LitShader(shader) : null;
+        var fragmentSource = FragmentSource.Replace("TEXEL", textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)", StringComparison.Ordinal);
+        var shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, fragmentSource);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            return null;
+        }
+        if (instanced)
+        {
+            // The library sends the per-instance matrices to the attribute in the model matrix's slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        return new LitShader(shader);
     }
 
     /// <summary>Light, ambient and fog for the frame; a fog range with end at or before start means no fog.</summary>

@@ -37,7 +37,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Mesh vertices sent to the GPU in the last frame.</summary>
     public int VerticesDrawn => _scene?.VerticesDrawn ?? 0;
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Mesh draw calls in the last frame; a run of instances is one call.</summary>
     public int DrawCalls => _scene?.DrawCalls ?? 0;
 
     /// <summary>Number of frames drawn so far.</summary>

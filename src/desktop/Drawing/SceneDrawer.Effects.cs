@@ -62,14 +62,12 @@ internal sealed unsafe partial class SceneDrawer
     private void DrawParticleMesh(EngineMesh mesh, in Particle particle)
     {
         var world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = Colors.ToNative(particle.Color);
-        map->Texture = _white;
-        _shader?.SetTiling(Vector2.One, Vector2.Zero);
+        var material = (_litUntextured ?? _lit).For(Colors.ToNative(particle.Color));
         foreach (var part in _gpu.MeshOf(mesh))
         {
-            Raylib.DrawMesh(part, _material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(part, material, Matrix4x4.Transpose(world));
             VerticesDrawn += part.VertexCount;
+            DrawCalls++;
         }
     }
 
@@ -97,11 +95,7 @@ internal sealed unsafe partial class SceneDrawer
                     break;
                 default:
                     var mesh = shape.Kind == DebugShapeKind.Box ? EngineMesh.Box : EngineMesh.Sphere;
-                    var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-                    map->Color = color;
-                    map->Texture = _white;
-                    _shader?.SetTiling(Vector2.One, Vector2.Zero);
-                    Raylib.DrawMesh(_gpu.MeshOf(mesh)[0], _material, Matrix4x4.Transpose(world));
+                    Raylib.DrawMesh(_gpu.MeshOf(mesh)[0], (_litUntextured ?? _lit).For(color), Matrix4x4.Transpose(world));
                     break;
             }
         }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Raylib_cs;
-using Material = Raylib_cs.Material;
 using Mesh = Raylib_cs.Mesh;
 
 namespace Kestrel.Desktop.Drawing;
@@ -13,37 +12,42 @@ namespace Kestrel.Desktop.Drawing;
 /// to the right when looking along +z, with counter-clockwise front faces, so the library's back-face culling
 /// stays on): opaque surfaces, then transparent ones farthest first, particles, debug shapes, then the 3D labels
 /// flat on the screen. Objects wholly outside the view, or wholly inside the fog, are not sent to the GPU:
-/// with software GL the cost follows the vertices drawn. Needs an open window.
+/// with software GL the cost follows the vertices drawn, and each call costs a fixed share besides, so opaque
+/// parts of one mesh and one look (coins, track pieces) are drawn as instances of one call. Needs an open window.
 /// </summary>
 internal sealed unsafe partial class SceneDrawer
 {
     private static readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private readonly GpuCache _gpu;
-    private readonly LitShader? _shader;
+    private readonly List<OpaquePart> _opaque = new();
     private readonly List<TransparentPart> _transparent = new();
-    private Material _material;
+    private readonly SurfaceMaterial _lit;
+    private readonly SurfaceMaterial? _litUntextured;
+    private readonly SurfaceMaterial? _instanced;
+    private readonly SurfaceMaterial? _instancedUntextured;
     private readonly Texture2D _white;
 
     public SceneDrawer(GpuCache gpu)
     {
         _gpu = gpu;
-        _shader = LitShader.TryLoad();
-        _material = Raylib.LoadMaterialDefault();
-        if (_shader is not null)
+        _lit = new SurfaceMaterial(LitShader.TryLoad());
+        _white = _lit.White;
+        if (_lit.Shader is not null)
         {
-            _material.Shader = _shader.Shader;
+            _litUntextured = Variant(instanced: false, textured: false);
+            _instanced = Variant(instanced: true, textured: true);
+            _instancedUntextured = _instanced is null ? null : Variant(instanced: true, textured: false);
         }
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
     /// <summary>False when the driver refused the lit shader and surfaces are drawn flat.</summary>
-    public bool IsLit => _shader is not null;
+    public bool IsLit => _lit.Shader is not null;
 
     /// <summary>Vertices sent to the GPU in the last frame (meshes only).</summary>
     public int VerticesDrawn { get; private set; }
 
-    /// <summary>Meshes drawn in the last frame, one call each.</summary>
+    /// <summary>Mesh draw calls in the last frame; a run of instances is one call.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Draws the 3D world of <paramref name="runtime"/>; does nothing without a main camera.</summary>
@@ -75,19 +79,21 @@ internal sealed unsafe partial class SceneDrawer
 
     public void Unload()
     {
-        // Freeing a material also frees its shader and textures; ours are owned elsewhere, so hand it the defaults first.
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        Raylib.UnloadMaterial(_material);
-        _shader?.Unload();
+        _lit.Unload();
+        _litUntextured?.Unload();
+        _instanced?.Unload();
+        _instancedUntextured?.Unload();
     }
+
+    private static SurfaceMaterial? Variant(bool instanced, bool textured) =>
+        LitShader.TryLoad(instanced, textured) is { } shader ? new SurfaceMaterial(shader) : null;
+
+    /// <summary>The untextured variant for a look whose texture is plain white, when there is one.</summary>
+    private SurfaceMaterial Pick(in PartLook look, SurfaceMaterial textured, SurfaceMaterial? untextured) =>
+        untextured is not null && look.Texture.Id == _white.Id ? untextured : textured;
 
     private void SetLighting(RenderingSystem rendering, Camera camera)
     {
-        if (_shader is null)
-        {
-            return;
-        }
         var lights = rendering.Lights;
         var direction = -Vector3.UnitY;
         var color = Vector3.Zero;
@@ -98,11 +104,18 @@ internal sealed unsafe partial class SceneDrawer
             color = Rgb(light.Color) * light.Intensity;
         }
         var fogRange = rendering.FogEnabled ? new Vector2(rendering.FogStart, rendering.FogEnd) : Vector2.Zero;
-        _shader.SetFrame(direction, color, Rgb(rendering.AmbientColor), camera.Transform.Position, Rgb(rendering.FogColor), fogRange);
+        var ambient = Rgb(rendering.AmbientColor);
+        var fogColor = Rgb(rendering.FogColor);
+        var cameraPosition = camera.Transform.Position;
+        _lit.Shader?.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
+        _litUntextured?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
+        _instanced?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
+        _instancedUntextured?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
     }
 
     private void DrawSurfaces(RenderingSystem rendering, in ViewVolume view)
     {
+        _opaque.Clear();
         _transparent.Clear();
         foreach (var renderer in rendering.Renderers)
         {
@@ -124,14 +137,15 @@ internal sealed unsafe partial class SceneDrawer
                 }
                 if (material.Transparent)
                 {
-                    _transparent.Add(new TransparentPart(parts[s], material, world, depth));
+                    _transparent.Add(new TransparentPart(parts[s], LookOf(material), world, depth));
                 }
                 else
                 {
-                    DrawPart(parts[s], material, world);
+                    _opaque.Add(new OpaquePart(parts[s], LookOf(material), world, depth));
                 }
             }
         }
+        DrawOpaque();
         if (_transparent.Count == 0)
         {
             return;
@@ -141,18 +155,20 @@ internal sealed unsafe partial class SceneDrawer
         Rlgl.DisableDepthMask();
         foreach (var part in _transparent)
         {
-            DrawPart(part.Mesh, part.Material, part.World);
+            DrawPart(part.Mesh, part.Look, part.World);
         }
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawPart(Mesh mesh, Engine.Rendering.Material material, in Matrix4x4 world)
+    private PartLook LookOf(Engine.Rendering.Material material) => new(
+        Colors.ToNative(material.Transparent ? material.Color : material.Color with { A = 1f }),
+        material.MainTexture is { } texture ? _gpu.TextureOf(texture) : _white,
+        material.TextureScale,
+        material.TextureOffset);
+
+    private void DrawPart(Mesh mesh, in PartLook look, in Matrix4x4 world)
     {
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = Colors.ToNative(material.Transparent ? material.Color : material.Color with { A = 1f });
-        map->Texture = material.MainTexture is { } texture ? _gpu.TextureOf(texture) : _white;
-        _shader?.SetTiling(material.TextureScale, material.TextureOffset);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(mesh, Pick(look, _lit, _litUntextured).For(look), Matrix4x4.Transpose(world));
         VerticesDrawn += mesh.VertexCount;
         DrawCalls++;
     }

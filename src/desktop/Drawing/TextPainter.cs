@@ -13,6 +13,9 @@ internal sealed unsafe class TextPainter
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
+    /// <summary>The font and shader the lines are drawn with.</summary>
+    public FontSet Fonts => _fonts;
+
     /// <summary>Width in pixels of one line at <paramref name="size"/> pixels high.</summary>
     public float Measure(ReadOnlySpan<char> line, float size)
     {
@@ -26,12 +29,22 @@ internal sealed unsafe class TextPainter
     public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, Color fill, Color outlineColor, float outline)
     {
         var spacing = _fonts.SpacingFor(size);
+        var outlined = outline > 0f && outlineColor.A > 0;
         fixed (byte* bytes = _utf8.Encode(line))
         {
             var text = (sbyte*)bytes;
-            if (outline > 0f && outlineColor.A > 0)
+            if (_fonts.Shader is { } shader)
             {
-                // Eight copies around the glyphs make an outline without a second font.
+                // Glyphs and outline in one pass; the line's values hold for its own batch only.
+                Raylib.BeginShaderMode(shader.Shader);
+                shader.SetLine(size, outlineColor, outlined ? outline : 0f);
+                Raylib.DrawTextEx(_fonts.Font, text, origin, size, spacing, fill);
+                Raylib.EndShaderMode();
+                return;
+            }
+            if (outlined)
+            {
+                // Bitmap glyphs: eight copies around them make the outline.
                 for (var i = 0; i < 8; i++)
                 {
                     var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
