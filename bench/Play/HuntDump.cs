@@ -74,6 +74,13 @@ internal static class HuntDump
             }
             text.AppendLine(string.Create(inv, $"  fail volume under '{fail.Transform.Parent?.SceneObject.Name}' at {fail.Transform.Position}: box {(Vector3)box.Min}..{(Vector3)box.Max}, jitter at {(Vector3)shape.Body!.Body.Position} motion {shape.Body.Body.MotionType}, overlaps {shape.OverlapCount}, enabled {fail.IsActiveAndEnabled}"));
         }
+        foreach (var win in SceneLookup.FindAll<WinTrigger>())
+        {
+            var collider = win.SceneObject.Get<Collider>()!;
+            var shape = collider.Registration;
+            var box = shape?.Shape?.WorldBoundingBox;
+            text.AppendLine(string.Create(inv, $"  finish volume at {win.Transform.Position} version {win.Transform.Version}: state {shape?.State}, box {(Vector3?)box?.Min}..{(Vector3?)box?.Max}, jitter at {(Vector3?)shape?.Body?.Body.Position} motion {shape?.Body?.Body.MotionType} promoted {shape?.Body?.IsPromoted} fromPose {shape?.Body?.VelocityFromPose} body version {shape?.Body?.Version} written {shape?.Body?.WrittenPosition}, overlaps {shape?.OverlapCount}, enabled {win.IsActiveAndEnabled}"));
+        }
         var overlaps = (System.Collections.IEnumerable)typeof(PhysicsWorld).GetField("_overlaps", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(PhysicsQueries.World)!;
         foreach (var pair in overlaps)
         {
