@@ -121,4 +121,48 @@ internal static class HuntDump
             text.AppendLine(string.Create(inv, $"    contact with '{name}' motion {other.MotionType} at {(Vector3)other.Position}"));
         }
     }
+
+    private static string Contacts(Jitter2.Dynamics.RigidBody body)
+    {
+        var text = new StringBuilder();
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = ReferenceEquals(arbiter.Body1, body) ? arbiter.Body2 : arbiter.Body1;
+            text.Append(other.Tag is PhysicsBody ob ? ob.Transform.Parent?.SceneObject.Name + "/" + ob.Transform.SceneObject.Name : "?").Append(' ').Append(other.MotionType).Append("; ");
+        }
+        return text.ToString();
+    }
+
+    private static readonly System.Reflection.FieldInfo _overlapsField = typeof(PhysicsWorld).GetField("_overlaps", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+    private static readonly System.Reflection.FieldInfo _worldField = typeof(PhysicsWorld).GetField("_world", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+
+    /// <summary>One line about the player's capsule and the finish volume while the player is near the finish line, else null.</summary>
+    public static string? TraceFinish(PlayerMovement player, long frame)
+    {
+        var capsule = player.SceneObject.Get<CapsuleCollider>()?.Registration;
+        var finish = SceneLookup.FindFirst<WinTrigger>()?._collider?.Registration;
+        if (capsule?.Shape is not { } a || finish?.Shape is not { } b)
+        {
+            return null;
+        }
+        var boxA = a.WorldBoundingBox;
+        var boxB = b.WorldBoundingBox;
+        if (a.RigidBody.Position.Y > 0.5f && a.RigidBody.Position.Y < 20f)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"AIR frame {frame} player {(Vector3)a.RigidBody.Position} velocity {(Vector3)a.RigidBody.Velocity} push {player._currentVelocityModifier} steering {player._directionMovement.X} contacts {a.RigidBody.Contacts.Count} {Contacts(a.RigidBody)}");
+        }
+        if (boxA.Max.Z < boxB.Min.Z - 0.3f || boxA.Min.Z > boxB.Max.Z + 0.3f)
+        {
+            return null;
+        }
+        var pair = TriggerPair.Of(capsule, finish);
+        var overlaps = (System.Collections.Generic.HashSet<TriggerPair>)_overlapsField.GetValue(PhysicsQueries.World)!;
+        var world = (Jitter2.World)_worldField.GetValue(PhysicsQueries.World)!;
+        var hits = new System.Collections.Generic.List<Jitter2.Collision.IDynamicTreeProxy>();
+        var query = boxA;
+        world.DynamicTree.Query(hits, query);
+        var inTree = hits.Contains(b);
+        var inv = CultureInfo.InvariantCulture;
+        return string.Create(inv, $"TRACE frame {frame} player {(Vector3)a.RigidBody.Position} box {(Vector3)boxA.Min}..{(Vector3)boxA.Max} finish {(Vector3)boxB.Min}..{(Vector3)boxB.Max} exact {ShapeOverlap.Test(a, b)} kept {overlaps.Contains(pair)} tree-query-finds-finish {inTree} hits {hits.Count} capsule overlaps {capsule.OverlapCount} finish overlaps {finish.OverlapCount} state {player.characterState}");
+    }
 }

@@ -79,6 +79,7 @@ public sealed class PlayHuntBench : IBenchCase
             var lastOnTrack = string.Empty;
             var audit = Environment.GetEnvironmentVariable("KESTREL_HUNT_AUDIT") == "1";
             var audited = 0;
+            var trace = Environment.GetEnvironmentVariable("KESTREL_HUNT_TRACE") == "1";
             var untilLevel30 = Environment.GetEnvironmentVariable("KESTREL_HUNT_LEVELS") == "1";
             for (var frame = 0; untilLevel30 ? frame < 60 * 60 * 40 : watcher.Races.Count < racesWanted; frame++)
             {
@@ -102,6 +103,10 @@ public sealed class PlayHuntBench : IBenchCase
                     }
                 }
                 var state = GameManager.instance?.gameState ?? GameState.None;
+                if (trace && state == GameState.Gameplay && SceneLookup.FindFirst<PlayerMovement>() is { } traced && HuntDump.TraceFinish(traced, host.Runtime.Clock.FrameCount) is { } line)
+                {
+                    Console.Error.WriteLine(line);
+                }
                 raceFrames = state == GameState.Gameplay ? raceFrames + 1 : 0;
                 if (raceFrames % every != 0)
                 {
