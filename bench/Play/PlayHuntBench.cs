@@ -11,10 +11,16 @@ using Kestrel.Content.Autopilot;
 namespace Kestrel.Bench.Play;
 
 /// <summary>
-/// Hunts racers that stop for good (play.hunt): the autopilot plays seed after seed, and a player that stays
-/// Moving without getting anywhere for three seconds of game time is reported with its body's whole state.
-/// KESTREL_HUNT_SEEDS ("first:count", default 100:5), KESTREL_HUNT_SKILL (default 0.5) and KESTREL_HUNT_RACES
-/// (races per seed, default 40) choose what is played. The line gives races played and stalls found.
+/// Hunts races that never end (play.hunt): the autopilot plays seed after seed, and a player that stays Moving
+/// without gaining half a unit for five seconds of game time, runs for two minutes, or falls past the fail
+/// volumes is reported with its body's state in the engine and in Jitter, the volumes around it and its overlaps.
+/// Positions are read from the simulation, so watching refreshes no transform. Environment settings:
+/// KESTREL_HUNT_SEEDS ("first:count", default 100:5), KESTREL_HUNT_SKILL (0.5), KESTREL_HUNT_RACES (races per
+/// seed, 40), KESTREL_HUNT_LEVELS=1 (instead, play each seed as play.levels does: until level 30 is won or 40
+/// minutes have passed), KESTREL_HUNT_EVERY (frames between checks, 30), KESTREL_HUNT_TRACE=1 (a line per frame
+/// while the player is in the air or at the finish line), KESTREL_HUNT_AUDIT=1 (checks the transforms' listener
+/// counts and dirty subtrees after every frame), KESTREL_HUNT_BONES=1 (the bones' bodies in the report).
+/// The line gives the races played and the races that did not end.
 /// </summary>
 public sealed class PlayHuntBench : IBenchCase
 {
