@@ -24,6 +24,7 @@ public static class BenchRunner
         new Cases.RacersBench(),
         new Cases.PhysicsBench(),
         new Play.PlayLevelsBench(),
+        new Play.PlayHuntBench(),
         new Cases.SoakBench(),
         new Cases.RaceFrameBench(),
         new Cases.WindowBench(),

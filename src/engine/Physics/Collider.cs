@@ -67,6 +67,9 @@ public abstract class Collider : Component
     /// <summary>The shape in the collider's own axes, centred on its centre, for the given world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 
+    /// <summary>The object's layer changed: whether the shape takes part in collision detection may have too.</summary>
+    internal void LayerChanged() => ShapeChanged();
+
     /// <summary>Settings that shape the collider changed: rebuild it at the next synchronisation.</summary>
     private protected void ShapeChanged()
     {

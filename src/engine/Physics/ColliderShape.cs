@@ -55,6 +55,12 @@ internal sealed class ColliderShape : ITransformListener
     /// <summary>Listens to its transform: it sits below its body's object, so a write there moves it within the body.</summary>
     public bool IsListening;
 
+    /// <summary>
+    /// A solid collider of a rigid body on a layer that meets no layer: its shape is kept off the Jitter body, out
+    /// of collision detection, which has nothing to find for it; ray casts test it directly.
+    /// </summary>
+    public bool IsInert;
+
     /// <summary>Number of trigger overlaps this collider is part of.</summary>
     public int OverlapCount;
 

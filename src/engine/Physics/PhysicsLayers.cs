@@ -22,12 +22,30 @@ public sealed class PhysicsLayers
 
     public PhysicsLayers() => Reset();
 
+    /// <summary>Grows with every change to the collision table, so the physics world can tell its layers meeting nothing changed.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Bit n set when layer n meets no layer at all.</summary>
+    internal int LonelyLayers
+    {
+        get
+        {
+            var mask = 0;
+            for (var layer = 0; layer < Count; layer++)
+            {
+                mask |= _collidesWith[layer] == 0 ? 1 << layer : 0;
+            }
+            return mask;
+        }
+    }
+
     /// <summary>Back to the defaults: only layer 0 named ("Default"), every pair colliding.</summary>
     public void Reset()
     {
         Array.Fill(_names, string.Empty);
         _names[0] = DefaultLayerName;
         Array.Fill(_collidesWith, uint.MaxValue);
+        Version++;
     }
 
     /// <summary>Names <paramref name="layer"/>; an empty name leaves it unnamed. Two layers cannot share a name.</summary>
@@ -95,6 +113,7 @@ public sealed class PhysicsLayers
             _collidesWith[layerA] &= ~(1u << layerB);
             _collidesWith[layerB] &= ~(1u << layerA);
         }
+        Version++;
     }
 
     public bool Collide(int layerA, int layerB) =>

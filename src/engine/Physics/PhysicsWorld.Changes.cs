@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Before a step of <paramref name="dt"/> seconds: joins new colliders and synchronises the dirty and active bodies.</summary>
     private void SyncForStep(float dt)
     {
+        LonelyLayers();
         JoinPending();
         for (var i = 0; i < _dirty.Count; i++)
         {
@@ -79,6 +80,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Before a query: joins new colliders and takes in what was written since the last synchronisation.</summary>
     private void SyncForQuery()
     {
+        LonelyLayers();
         JoinPending();
         for (var i = 0; i < _dirty.Count; i++)
         {

@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         foreach (var shape in body.Shapes)
         {
             StopListening(shape);
+            ForgetInert(shape);
             shape.Body = null;
             shape.Shape = null;
             shape.State = ColliderShapeState.Pending;
@@ -201,7 +202,7 @@ public sealed partial class PhysicsWorld
     private void AttachTo(ColliderShape shape, PhysicsBody body)
     {
         BuildShape(shape, body);
-        body.Body.AddShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+        AddToBody(shape, body);
         body.Shapes.Add(shape);
         shape.Body = body;
         shape.State = ColliderShapeState.Live;
@@ -232,13 +233,74 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            body.Body.RemoveShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+            RemoveFromBody(shape, body);
             body.Shapes.Remove(shape);
             StopListening(shape);
             UpdateMass(body);
         }
         shape.Body = null;
         shape.Shape = null;
+    }
+
+    /// <summary>
+    /// Puts a built shape on its body: in Jitter's collision detection, or, when it is inert (see
+    /// <see cref="ColliderShape.IsInert"/>), on the list that ray casts test directly.
+    /// </summary>
+    private void AddToBody(ColliderShape shape, PhysicsBody body)
+    {
+        shape.IsInert = IsInert(shape, body);
+        if (shape.IsInert)
+        {
+            _inertShapes.Add(shape);
+        }
+        else
+        {
+            body.Body.AddShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    private void RemoveFromBody(ColliderShape shape, PhysicsBody body)
+    {
+        if (shape.IsInert)
+        {
+            ForgetInert(shape);
+        }
+        else
+        {
+            body.Body.RemoveShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    private void ForgetInert(ColliderShape shape)
+    {
+        if (shape.IsInert)
+        {
+            _inertShapes.Remove(shape);
+            shape.IsInert = false;
+        }
+    }
+
+    /// <summary>A rigid body's solid collider on a layer that meets nothing: collision detection has nothing to find for it.</summary>
+    private bool IsInert(ColliderShape shape, PhysicsBody body) =>
+        body.Owner is not null && !shape.Collider.IsTrigger && (LonelyLayers() & (1 << shape.Layer)) != 0;
+
+    /// <summary>The layers that meet no layer, as the layer table now says; a change rebuilds every rigid body's shapes.</summary>
+    private int LonelyLayers()
+    {
+        if (_layersVersion != Layers.Version)
+        {
+            _layersVersion = Layers.Version;
+            _lonelyLayers = Layers.LonelyLayers;
+            foreach (var body in _rigidBodies)
+            {
+                foreach (var shape in body.Shapes)
+                {
+                    shape.NeedsRebuild = true;
+                }
+                MarkDirty(body);
+            }
+        }
+        return _lonelyLayers;
     }
 
     private void AddToList(PhysicsBody body)

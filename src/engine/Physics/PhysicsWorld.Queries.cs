@@ -40,7 +40,20 @@ public sealed partial class PhysicsWorld
             ? _world.DynamicTree.RayCast(from, along, _rayFilter, null, out proxy, out normal, out distance)
             : _world.DynamicTree.RayCast(from, along, maxDistance, _rayFilter, null, out proxy, out normal, out distance);
         // On a miss Jitter leaves the maximum in the distance: only a hit's figures mean anything.
-        if (!found || proxy is not RigidBodyShape shape || PhysicsBody.Of(shape) is not { } collider)
+        ColliderShape? collider = null;
+        if (found && proxy is RigidBodyShape shape)
+        {
+            collider = PhysicsBody.Of(shape);
+        }
+        if (collider is null)
+        {
+            distance = maxDistance;
+        }
+        if ((layerMask & _lonelyLayers) != 0 && NearestInert(from, along, layerMask, ref distance, ref normal) is { } inert)
+        {
+            collider = inert;
+        }
+        if (collider is null)
         {
             return false;
         }
@@ -48,6 +61,29 @@ public sealed partial class PhysicsWorld
         surfaceNormal = surfaceNormal.LengthSquared() > 1e-12f ? Vector3.Normalize(surfaceNormal) : -unit;
         hit = new RaycastHit(origin + unit * distance, surfaceNormal, distance, collider.Collider);
         return true;
+    }
+
+    /// <summary>The nearest inert shape on a layer in the mask that the ray meets closer than <paramref name="distance"/>, which it then holds.</summary>
+    private ColliderShape? NearestInert(JVector origin, JVector direction, int layerMask, ref float distance, ref JVector normal)
+    {
+        ColliderShape? nearest = null;
+        for (var i = 0; i < _inertShapes.Count; i++)
+        {
+            var inert = _inertShapes[i];
+            if ((layerMask & (1 << inert.Layer)) == 0)
+            {
+                continue;
+            }
+            ref var data = ref inert.Body!.Body.Data;
+            var shape = inert.Shape!;
+            if (NarrowPhase.RayCast(shape, data.Orientation, data.Position, origin, direction, out var lambda, out var surface) && lambda < distance)
+            {
+                distance = lambda;
+                normal = surface;
+                nearest = inert;
+            }
+        }
+        return nearest;
     }
 
     private bool AcceptsRay(IDynamicTreeProxy proxy) =>

@@ -123,7 +123,7 @@ public sealed partial class PhysicsWorld
         var bodyVersion = body.Transform.Version;
         foreach (var shape in body.Shapes)
         {
-            if (shape.NeedsRebuild)
+            if (shape.NeedsRebuild || shape.IsInert != IsInert(shape, body))
             {
                 ReplaceShape(shape);
                 continue;
@@ -307,7 +307,10 @@ public sealed partial class PhysicsWorld
         data.Orientation = rotation;
         foreach (var shape in body.Shapes)
         {
-            shape.Shape!.UpdateWorldBoundingBox();
+            if (!shape.IsInert)
+            {
+                shape.Shape!.UpdateWorldBoundingBox();
+            }
         }
         body.WrittenPosition = position;
         body.WrittenRotation = rotation;
@@ -343,9 +346,16 @@ public sealed partial class PhysicsWorld
         {
             EndOverlaps(shape);
         }
-        body.Body.RemoveShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+        if (body.Owner is null)
+        {
+            body.Body.RemoveShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+            BuildShape(shape, body);
+            body.Body.AddShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+            return;
+        }
+        RemoveFromBody(shape, body);
         BuildShape(shape, body);
-        body.Body.AddShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+        AddToBody(shape, body);
         UpdateMass(body);
     }
 

@@ -36,6 +36,11 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _newBodies = new();
     private readonly List<ColliderShape> _pendingShapes = new();
     private readonly List<Collider> _scratchColliders = new();
+
+    /// <summary>Live inert shapes (see <see cref="ColliderShape.IsInert"/>): off their Jitter bodies, tested by ray casts one by one.</summary>
+    private readonly List<ColliderShape> _inertShapes = new();
+    private int _layersVersion = -1;
+    private int _lonelyLayers;
     private int _nextShapeId;
     private bool _disposed;
 
@@ -114,6 +119,7 @@ public sealed partial class PhysicsWorld
         _active.Clear();
         _newBodies.Clear();
         _pendingShapes.Clear();
+        _inertShapes.Clear();
         ClearOverlaps();
         _disposed = true;
         _world.Dispose();

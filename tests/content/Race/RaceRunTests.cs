@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Testing;
 using Kestrel.Content.Race;
+using Kestrel.Content.Race.Course;
 using Xunit;
 
 namespace Kestrel.Content.Tests.Race;
@@ -75,6 +76,29 @@ public sealed class RaceRunTests
         {
             Assert.Equal(CharacterState.Fail, racer.characterState);
         }
+    }
+
+    /// <summary>
+    /// A hammer can throw a racer some seven units high over the finish line, or aside past its ends; the race must
+    /// still end: a racer crossing the line high up has crossed it, and one that runs on past the line without it
+    /// falls off the end of the course into a fail volume.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5f, 6.5f, -1f, CharacterState.Win)]
+    [InlineData(0f, 0f, 1f, CharacterState.Fail)]
+    [InlineData(5f, 0.5f, 1f, CharacterState.Fail)]
+    public void A_racer_thrown_over_or_past_the_finish_line_still_ends_the_race(float x, float height, float fromLine, CharacterState result)
+    {
+        using var host = RaceBoot.Start();
+        var line = RaceBoot.Generator(host)._finishLevelChunk!.startPoint.Position.Z + FinishChunk.LineFromEntry;
+        var racer = Racer(host, new Vector3(0f, 0f, -3f));
+        GameManager.instance!.SetGameState(GameState.Gameplay);
+        host.RunFrame();
+
+        racer.Transform.Position = new Vector3(x, height, line + fromLine);
+        host.RunUntil(() => racer.characterState != CharacterState.Moving, 60 * 8, "the end of the race");
+
+        Assert.Equal(result, racer.characterState);
     }
 
     /// <summary>A bare racer as the racers' content builds one: a capsule on the racer layer, its result relay, a sensor with the modifier trigger and the coin picker.</summary>

@@ -81,16 +81,17 @@ internal sealed class ChunkKit
 
     /// <summary>
     /// The fail volume under the whole chunk, reaching far to both sides: whatever falls off the track or through
-    /// a hole lands in it before it reaches the sea.
+    /// a hole lands in it before it reaches the sea. <paramref name="beyondExit"/> stretches it past the chunk's exit,
+    /// for the last chunk, off whose end nothing else would catch a racer.
     /// </summary>
-    public void FailVolume(float top = ShallowFailTop)
+    public void FailVolume(float top = ShallowFailTop, float beyondExit = 0f)
     {
         const float bottom = -6f;
         var volume = new SceneObject("Fail Volume", Root) { Layer = RaceLayers.Volume };
-        volume.Transform.LocalPosition = new Vector3(0f, (top + bottom) / 2f, 0f);
+        volume.Transform.LocalPosition = new Vector3(0f, (top + bottom) / 2f, beyondExit / 2f);
         volume.Add<BoxCollider>(b =>
         {
-            b.Size = new Vector3(40f, top - bottom, Length + 0.2f);
+            b.Size = new Vector3(40f, top - bottom, Length + 0.2f + beyondExit);
             b.IsTrigger = true;
         });
         volume.Add<FailTrigger>();

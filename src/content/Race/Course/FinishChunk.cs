@@ -11,6 +11,15 @@ internal static class FinishChunk
     /// <summary>Distance of the finish line from the chunk's entry.</summary>
     public const float LineFromEntry = 2.5f;
 
+    /// <summary>
+    /// How high the finish volume reaches over the track: a hammer can throw a racer some seven units up, and one
+    /// that flies over the line has crossed it.
+    /// </summary>
+    public const float VolumeHeight = 20f;
+
+    /// <summary>How far past the finish chunk's end its fail volume reaches, so a racer that missed the line and runs off the end falls into it.</summary>
+    public const float RunOff = 30f;
+
     public static LevelChunk Build(CourseAssets assets, SceneObject parent)
     {
         var kit = new ChunkKit(assets, "Finish", ChunkTable.FinishLength);
@@ -51,14 +60,14 @@ internal static class FinishChunk
         });
 
         var finishVolume = new SceneObject("Finish Volume", kit.Root) { Layer = RaceLayers.Volume };
-        finishVolume.Transform.LocalPosition = new Vector3(0f, 1.5f, line + 0.3f);
+        finishVolume.Transform.LocalPosition = new Vector3(0f, VolumeHeight / 2f, line + 0.3f);
         finishVolume.Add<BoxCollider>(static b =>
         {
-            b.Size = new Vector3(2f * ChunkKit.HalfWidth + 1f, 3f, 0.6f);
+            b.Size = new Vector3(2f * ChunkKit.HalfWidth + 1f, VolumeHeight, 0.6f);
             b.IsTrigger = true;
         });
         finishVolume.Add<WinTrigger>();
-        kit.FailVolume();
+        kit.FailVolume(beyondExit: RunOff);
         var template = kit.Finish();
         var finish = SceneObject.Clone(template, parent);
         template.Destroy();

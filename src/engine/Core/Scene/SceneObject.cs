@@ -90,7 +90,19 @@ public sealed partial class SceneObject : EngineObject
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are numbered 0 to 31.");
             }
+            if (_layer == value)
+            {
+                return;
+            }
             _layer = value;
+            // A collider on a layer that meets nothing stays out of collision detection: tell the colliders.
+            for (var i = 0; i < _components.Count; i++)
+            {
+                if (_components[i] is Physics.Collider collider)
+                {
+                    collider.LayerChanged();
+                }
+            }
         }
     }
 
