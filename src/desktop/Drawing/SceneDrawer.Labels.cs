@@ -10,13 +10,15 @@ internal sealed partial class SceneDrawer
 {
     /// <summary>
     /// 3D labels flat on the screen over their anchors, after the world and before the interface: each with its
-    /// rounded backing and, while its marker is shown, the marker at the backing's left end. Labels beyond the far
-    /// clip or wholly inside the fog are not drawn, as the surfaces there are not.
+    /// rounded backing and, while its marker is shown, the marker at the backing's left end, nearer labels over farther
+    /// ones and those of a higher priority over the rest. Labels beyond the far clip or wholly inside the fog are not
+    /// drawn, as the surfaces there are not.
     /// </summary>
     private static void DrawLabels(RenderingSystem rendering, Camera camera, TextPainter painter)
     {
         var cameraPosition = camera.Transform.Position;
         var fogEnd = rendering.FogEnabled && rendering.FogEnd > rendering.FogStart ? rendering.FogEnd : float.PositiveInfinity;
+        rendering.OrderTextsForDrawing(cameraPosition);
         foreach (var label in rendering.Texts)
         {
             if (!label.TryGetWindowPosition(camera, out var at) || Vector3.Distance(label.AnchorPosition, cameraPosition) > fogEnd)

@@ -128,6 +128,7 @@ internal static class RacerAssembly
             label.BackingColor = _plateBacking;
             label.BackingPadding = new Vector2(8f, 3f);
             label.Offset = new Vector3(0f, raised ? PlateHeight + RaisedPlate : PlateHeight, 0f);
+            label.DrawPriority = isPlayer ? 1 : 0;
         });
         var lead = new SceneObject("Lead", container);
         lead.Add<LabelBadge>(badge =>
