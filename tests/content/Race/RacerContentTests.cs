@@ -94,6 +94,15 @@ public sealed class RacerContentTests
             GameManager.instance!.SetGameState(GameState.MainMenu);
             host.RunFrame();
         }
+
+        // A racer switched off as a whole keeps the parts of the look it shows.
+        var switchedOff = parts.Racers[3];
+        var shownParts = LookModels(switchedOff).Single(m => m.ChildCount > 0).GetChild(0);
+        switchedOff.SceneObject.SetActive(false);
+        host.RunFrame();
+        switchedOff.SceneObject.SetActive(true);
+        Assert.False(shownParts.SceneObject.IsDestroyed);
+        Assert.Equal(11 * 2, switchedOff.SceneObject.Get<Animator>()!.BoundJointCount);
         Assert.DoesNotContain(host.Log.Entries, entry => entry.Level != LogLevel.Info);
     }
 
