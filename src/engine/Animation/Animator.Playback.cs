@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 
 namespace Engine.Animation;
@@ -39,13 +38,6 @@ public sealed partial class Animator
 
     /// <summary>How many joint transforms the animator poses, inactive ones included.</summary>
     public int BoundJointCount => Bind() ? _bones.Length : 0;
-
-    /// <summary>Looks for the joints again (after models were added under the root) and starts over in the entry state.</summary>
-    public void Rebind()
-    {
-        _compiled = null;
-        Bind();
-    }
 
     /// <summary>One animation phase: a transition if one is due, the clocks, then the pose.</summary>
     internal void Evaluate(float deltaTime)
@@ -89,37 +81,6 @@ public sealed partial class Animator
         _jointOffsets = new Vector3[compiled.Joints.Length];
         Enter(compiled.Entry, 0f);
         return true;
-    }
-
-    private void FindBones(string[] joints)
-    {
-        var bones = new List<Transform>();
-        var boneJoints = new List<int>();
-        var pending = new Stack<Transform>();
-        pending.Push(Root ?? Transform);
-        while (pending.Count > 0)
-        {
-            var transform = pending.Pop();
-            var joint = Array.IndexOf(joints, transform.SceneObject.Name);
-            if (joint >= 0)
-            {
-                bones.Add(transform);
-                boneJoints.Add(joint);
-            }
-            for (var i = transform.ChildCount - 1; i >= 0; i--)
-            {
-                pending.Push(transform.GetChild(i));
-            }
-        }
-        _bones = bones.ToArray();
-        _boneJoints = boneJoints.ToArray();
-        _restRotations = new Quaternion[_bones.Length];
-        _restPositions = new Vector3[_bones.Length];
-        for (var i = 0; i < _bones.Length; i++)
-        {
-            _restRotations[i] = _bones[i].LocalRotation;
-            _restPositions[i] = _bones[i].LocalPosition;
-        }
     }
 
     private void Enter(int state, float fade)
@@ -215,9 +176,9 @@ public sealed partial class Animator
     }
 
     /// <summary>The whole local pose of every joint on an active object, so nothing that moved a joint in between lasts.</summary>
-    private void WritePose()
+    private void WritePose(int first = 0)
     {
-        for (var i = 0; i < _bones.Length; i++)
+        for (var i = first; i < _bones.Length; i++)
         {
             var bone = _bones[i];
             if (!bone.SceneObject.ActiveInHierarchy)

@@ -8,7 +8,8 @@ namespace Engine.Animation;
 /// under one root whose joints share names are posed alike, so one animator serves all of them; joints on inactive
 /// objects are skipped. Clip keys are offsets from each joint's rest pose (its local pose when the animator first
 /// binds): rotations turn from the rest rotation, positions move from the rest position. Joints that no clip of the
-/// controller moves keep their rest position.
+/// controller moves keep their rest position. Models built or taken apart under the root later are handed over with
+/// <see cref="AddJoints"/> and <see cref="RemoveJoints"/>.
 /// <para>
 /// Runs in the animation phase of the frame, after the after-frame hooks, advancing by the scaled frame time:
 /// it takes at most one transition, advances the clip times and writes the pose. Parameter calls take effect at the

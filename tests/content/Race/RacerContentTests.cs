@@ -61,18 +61,102 @@ public sealed class RacerContentTests
         Assert.DoesNotContain(host.Log.Entries, entry => entry.Level != LogLevel.Info);
     }
 
+    /// <summary>The racer's look models (its model object's children but the bone rig).</summary>
+    private static Transform[] LookModels(CharacterMovement racer)
+    {
+        var model = racer.Transform.FindChild("Model")!;
+        return model.Children.Where(child => child.SceneObject.Name != "Bones").ToArray();
+    }
+
+    private static Transform Arm(Transform top) => top.FindChild(Joints.Hips)!.FindChild(Joints.Torso)!.FindChild(Joints.UpperArmLeft)!;
+
     [Fact]
-    public void Every_joint_of_every_model_and_the_bones_are_posed_by_the_racers_one_animator()
+    public void A_racer_carries_the_parts_of_the_look_it_shows_only_and_its_one_animator_poses_them_with_the_bones()
     {
         using var host = new HeadlessHost();
         var parts = RacersOnStrip(host);
         host.RunFrame();
 
-        var ai = parts.Racers[1].SceneObject.Get<Animator>()!;
-        // Eleven joints in the bone rig and in each of the 21 models.
-        Assert.Equal(11 * 22, ai.BoundJointCount);
-        Assert.Equal(11 * (PlayerLooks.All.Length + 1), parts.Player!.SceneObject.Get<Animator>()!.BoundJointCount);
-        Assert.All(parts.Racers, r => Assert.Equal(RacerClips.Idle, r.SceneObject.Get<Animator>()!.CurrentStateName));
+        for (var menu = 0; menu < 5; menu++)
+        {
+            foreach (var racer in parts.Racers)
+            {
+                var models = LookModels(racer);
+                Assert.Equal(racer is PlayerMovement ? PlayerLooks.All.Length : (int)CharacterType.None, models.Length);
+                var dressed = Assert.Single(models, m => m.ChildCount > 0);
+                Assert.True(dressed.SceneObject.ActiveSelf, $"{racer.SceneObject.Name} keeps the parts of the hidden {dressed.SceneObject.Name}");
+                Assert.Single(models, m => m.SceneObject.ActiveSelf);
+                var animator = racer.SceneObject.Get<Animator>()!;
+                // Eleven joints in the bone rig and in the model shown.
+                Assert.Equal(11 * 2, animator.BoundJointCount);
+                Assert.Equal(RacerClips.Idle, animator.CurrentStateName);
+            }
+            GameManager.instance!.SetGameState(GameState.MainMenu);
+            host.RunFrame();
+        }
+
+        // A racer switched off as a whole keeps the parts of the look it shows.
+        var switchedOff = parts.Racers[3];
+        var shownParts = LookModels(switchedOff).Single(m => m.ChildCount > 0).GetChild(0);
+        switchedOff.SceneObject.SetActive(false);
+        host.RunFrame();
+        switchedOff.SceneObject.SetActive(true);
+        Assert.False(shownParts.SceneObject.IsDestroyed);
+        Assert.Equal(11 * 2, switchedOff.SceneObject.Get<Animator>()!.BoundJointCount);
+        Assert.DoesNotContain(host.Log.Entries, entry => entry.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_look_put_on_in_the_middle_of_a_stride_is_posed_before_any_frame_draws_it()
+    {
+        using var host = new HeadlessHost();
+        var parts = RacersOnStrip(host);
+        host.RunFrame();
+        GameManager.instance!.SetGameState(GameState.Gameplay);
+        host.RunFrames(40);
+        var racer = parts.Racers[1];
+        var skin = racer.SceneObject.Get<CharacterSkin>()!;
+        var bones = racer.Transform.FindChild("Model")!.FindChild("Bones")!;
+        var shown = skin.activeSkin!;
+        Assert.True(Quaternion.Dot(Quaternion.Identity, Arm(bones).LocalRotation) < 0.999f, "the arm swings in the run");
+
+        var next = skin._characterSkins.First(entry => entry.characterTransform != shown);
+        skin.SetCharacter(next.characterType);
+
+        var model = next.characterTransform!;
+        Assert.Equal(0, shown.ChildCount);
+        Assert.True(Quaternion.Dot(Arm(bones).LocalRotation, Arm(model).LocalRotation) > 0.9999f, $"{Arm(model).LocalRotation} against the bones' {Arm(bones).LocalRotation}");
+        host.RunFrames(5);
+        Assert.True(Quaternion.Dot(Arm(bones).LocalRotation, Arm(model).LocalRotation) > 0.9999f);
+        Assert.Equal(11 * 2, racer.SceneObject.Get<Animator>()!.BoundJointCount);
+    }
+
+    [Fact]
+    public void A_copy_of_a_racer_has_its_shown_look_once_and_dresses_the_looks_it_is_given()
+    {
+        using var host = new HeadlessHost();
+        var parts = RacersOnStrip(host);
+        host.RunFrame();
+        var original = parts.Racers[2];
+        var renderers = new System.Collections.Generic.List<MeshRenderer>();
+        original.SceneObject.GetAllInChildren(renderers, includeInactive: true);
+        var originalRenderers = renderers.Count;
+
+        var copy = SceneObject.Clone(original.SceneObject);
+        host.RunFrame();
+
+        renderers.Clear();
+        copy.GetAllInChildren(renderers, includeInactive: true);
+        Assert.Equal(originalRenderers, renderers.Count);
+        Assert.Equal(11 * 2, copy.Get<Animator>()!.BoundJointCount);
+        var skin = copy.Get<CharacterSkin>()!;
+        var shown = LookModels(copy.Get<CharacterMovement>()!).Single(m => m.SceneObject.ActiveSelf);
+        var other = skin._characterSkins.First(entry => entry.characterTransform != shown);
+        skin.SetCharacter(other.characterType);
+        Assert.Equal(0, shown.ChildCount);
+        Assert.Single(LookModels(copy.Get<CharacterMovement>()!), m => m.ChildCount > 0);
+        Assert.Equal(11 * 2, copy.Get<Animator>()!.BoundJointCount);
+        Assert.DoesNotContain(host.Log.Entries, entry => entry.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -100,7 +184,8 @@ public sealed class RacerContentTests
 
         foreach (var look in looks)
         {
-            var figure = FigureBuilder.Build(model, look).Root;
+            var figure = new SceneObject(look.Name, model);
+            FigureBuilder.Dress(figure, look);
             var renderers = new System.Collections.Generic.List<MeshRenderer>();
             figure.GetAllInChildren(renderers);
             var vertices = renderers.Sum(r => r.Mesh!.VertexCount);

@@ -145,6 +145,41 @@ public sealed class AnimatorTests
         Assert.Equal(PitchOf(arm), PitchOf(secondArm.Transform), 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_model_added_under_a_posing_animator_is_posed_at_once_from_its_own_rest_and_taken_out_again_while_the_state_runs_on(bool boundBefore)
+    {
+        using var host = Host();
+        var (animator, arm, _) = Figure(Controller());
+        if (boundBefore)
+        {
+            animator.SetInteger("MovementState", 1);
+            host.RunFrames(5);
+            Assert.Equal(60f, PitchOf(arm), 2);
+        }
+        var late = new SceneObject("Late Model", animator.SceneObject);
+        var lateArm = new SceneObject("Arm", late);
+        lateArm.Transform.LocalPosition = new Vector3(-0.3f, 0.4f, 0f);
+
+        animator.AddJoints(late.Transform);
+        animator.AddJoints(late.Transform);
+
+        Assert.Equal(3, animator.BoundJointCount);
+        Assert.Equal(PitchOf(arm), PitchOf(lateArm.Transform), 2);
+        VectorAssert.Close(new Vector3(-0.3f, 0.4f, 0f), lateArm.Transform.LocalPosition);
+        animator.SetInteger("MovementState", 1);
+        host.RunFrames(3);
+        Assert.Equal("Run", animator.CurrentStateName);
+        Assert.Equal(PitchOf(arm), PitchOf(lateArm.Transform), 2);
+        VectorAssert.Close(new Vector3(0.3f, 0.5f, 0f), arm.LocalPosition);
+
+        animator.RemoveJoints(late.Transform);
+        Assert.Equal(2, animator.BoundJointCount);
+        host.RunFrame();
+        Assert.Equal("Run", animator.CurrentStateName);
+    }
+
     [Fact]
     public void Unknown_names_are_reported_and_change_nothing()
     {

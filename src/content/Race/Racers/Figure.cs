@@ -5,7 +5,6 @@ namespace Kestrel.Content.Race.Racers;
 /// <summary>The joints of one built model, for hanging props on.</summary>
 internal sealed class Figure
 {
-    public required SceneObject Root { get; init; }
     public required SceneObject Hips { get; init; }
     public required SceneObject Torso { get; init; }
     public required SceneObject Head { get; init; }
@@ -13,5 +12,4 @@ internal sealed class Figure
     public required SceneObject RightHand { get; init; }
     public required SceneObject LeftFoot { get; init; }
     public required SceneObject RightFoot { get; init; }
-    public required Look Look { get; init; }
 }

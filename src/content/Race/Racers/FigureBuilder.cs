@@ -21,9 +21,9 @@ internal static class FigureBuilder
     private static readonly Color _eyes = new(0.1f, 0.1f, 0.14f);
     private static readonly Color _mouth = new(0.55f, 0.16f, 0.18f);
 
-    public static Figure Build(SceneObject parent, Look look)
+    /// <summary>Builds the joints, shapes and props of <paramref name="look"/> under the model object <paramref name="root"/>.</summary>
+    public static void Dress(SceneObject root, Look look)
     {
-        var root = new SceneObject(look.Name, parent);
         var g = look.Girth;
         var hips = Joint(root, Joints.Hips, new Vector3(0f, HipHeight, 0f));
         if (look.Skirt)
@@ -59,9 +59,8 @@ internal static class FigureBuilder
         var leftFoot = Leg(hips, look, -1, shins, g);
         var rightFoot = Leg(hips, look, 1, shins, g);
 
-        var figure = new Figure
+        look.Props?.Invoke(new Figure
         {
-            Root = root,
             Hips = hips,
             Torso = torso,
             Head = head,
@@ -69,10 +68,7 @@ internal static class FigureBuilder
             RightHand = rightHand,
             LeftFoot = leftFoot,
             RightFoot = rightFoot,
-            Look = look,
-        };
-        look.Props?.Invoke(figure);
-        return figure;
+        });
     }
 
     private static SceneObject Joint(SceneObject parent, string name, Vector3 position)

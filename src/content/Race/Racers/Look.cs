@@ -6,7 +6,9 @@ namespace Kestrel.Content.Race.Racers;
 /// <summary>
 /// What one racer model looks like: the colours of its skin and clothes, its hair, its build and the props that
 /// make it recognisable at the follow camera's distance.
+/// Looks are fixed data that every racer's models share.
 /// </summary>
+[SharedAsset]
 internal sealed record Look(string Name, Color Skin, Color Top, Color Bottom, Color Shoes, Color Hair, HairStyle HairStyle)
 {
     /// <summary>Upper arms; the top's colour unless set (bare arms are the skin's).</summary>

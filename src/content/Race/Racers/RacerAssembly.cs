@@ -74,16 +74,22 @@ internal static class RacerAssembly
         });
     }
 
-    /// <summary>The models of <paramref name="looks"/> under the racer's model object, the first one shown.</summary>
+    /// <summary>
+    /// The model objects of <paramref name="looks"/> under the racer's model object, the first one shown; each builds
+    /// its parts when it is first shown.
+    /// </summary>
     public static List<SceneObject> Models(SceneObject model, IReadOnlyList<Look> looks)
     {
         var built = new List<SceneObject>(looks.Count);
         for (var i = 0; i < looks.Count; i++)
         {
-            var figure = FigureBuilder.Build(model, looks[i]).Root;
-            figure.SetActive(i == 0);
+            var figure = new SceneObject(looks[i].Name, model);
+            figure.SetActive(false);
+            var look = looks[i];
+            figure.Add<FigureDresser>(d => d._look = look);
             built.Add(figure);
         }
+        built[0].SetActive(true);
         return built;
     }
 
