@@ -45,6 +45,7 @@ public sealed class RaceFrameBench : IBenchCase
         host.RunFrames(WarmupFrames);
         var times = new double[MeasuredFrames];
         var pilotTicks = 0L;
+        pilot!.Bytes = 0;
         GC.Collect();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
@@ -56,7 +57,7 @@ public sealed class RaceFrameBench : IBenchCase
             pilotTicks += pilot.Ticks;
             times[i] = (elapsed - pilot.Ticks) * 1e9 / Stopwatch.Frequency;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - pilot.Bytes;
         if (manager.gameState != GameState.Gameplay)
         {
             Console.Error.WriteLine($"race.frame.l30: the race ended ({manager.gameState}) while it was measured; the figure mixes in frames after it.");
@@ -65,13 +66,14 @@ public sealed class RaceFrameBench : IBenchCase
         Report.Line("race.frame.l30", new BenchResult(times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], (double)allocated / MeasuredFrames));
         Console.Error.WriteLine($"race.frame.l30: {GameManager.GetAllObjectsOfType<LevelChunk>().Count} chunks, {GameManager.GetAllObjectsOfType<CharacterMovement>().Count} racers, "
             + $"{host.Runtime.Rendering.Renderers.Count} mesh renderers; measured up to {where.Share():0.00} of the course; "
-            + $"the autopilot took {pilotTicks * 1e9 / Stopwatch.Frequency / MeasuredFrames:0} ns a frame besides.");
+            + $"the autopilot took {pilotTicks * 1e9 / Stopwatch.Frequency / MeasuredFrames:0} ns and {(double)pilot.Bytes / MeasuredFrames:0.0} B a frame besides.");
     }
 
     /// <summary>The shipped game on the headless host at <paramref name="level"/>, its race started, <paramref name="wrapInput"/> playing.</summary>
     internal static HeadlessHost StartRace(int level, int seed, Func<ScriptedInput, Engine.IInputSource>? wrapInput)
     {
-        var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, WrapInput = wrapInput });
+        // Remembering every sound and haptic played is the test host's, not the game's, and would allocate per sound.
+        var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, WrapInput = wrapInput, RememberDevices = false });
         // The race scene lays its course out for the stored level, so the level is set before it loads.
         host.Runtime.Store.SetInt(nameof(PrefsKey.Level), level);
         ContentScenes.Register(host.Runtime.Scenes);

@@ -9,10 +9,15 @@ internal sealed class TimedInput(IInputSource inner) : IInputSource
     /// <summary>Stopwatch ticks spent in the inner source since the last reset.</summary>
     public long Ticks { get; set; }
 
+    /// <summary>Bytes the inner source allocated since the last reset.</summary>
+    public long Bytes { get; set; }
+
     void IInputSource.Poll(ref InputFrame frame)
     {
+        var allocated = System.GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         inner.Poll(ref frame);
         Ticks += Stopwatch.GetTimestamp() - start;
+        Bytes += System.GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 }

@@ -135,6 +135,8 @@ public sealed partial class ParticleEffect : Component, IRenderListItem
     protected internal override void OnActivated()
     {
         EngineRuntime.Running.Rendering.ParticleEffects.Add(this);
+        // The buffer is made when the effect comes into the scene (a course is laid out), not at its first play mid-race.
+        EnsureBuffer();
         if (PlayOnActivation)
         {
             PlaySelf();

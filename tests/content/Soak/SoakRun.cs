@@ -16,9 +16,12 @@ public sealed class SoakRun : IDisposable
 {
     private readonly HeadlessHost _host;
     private readonly List<Pool> _pools = new();
+    private readonly List<Component> _parts = new();
+    private readonly HashSet<SceneObject> _partObjects = new();
     private GameState _lastState = GameState.None;
     private long _raceFrames;
     private int _startLevel;
+    private int _fewestTweens = int.MaxValue;
 
     public const float DefaultSkill = 0.9f;
 
@@ -83,22 +86,46 @@ public sealed class SoakRun : IDisposable
         var runtime = _host.Runtime;
         _pools.Clear();
         RuntimeCounts.AllLive(runtime, _pools);
-        var pooled = 0;
+        int pooled = 0, pooledObjects = 0, pooledComponents = 0;
         foreach (var pool in _pools)
         {
             pooled += pool.ItemCount;
+            if (pool.Template is { } template)
+            {
+                // Pools may grow to the most items of a kind a course has needed; what they hold is not a leak.
+                _parts.Clear();
+                _partObjects.Clear();
+                template.GetAllInChildren(_parts, includeInactive: true);
+                foreach (var part in _parts)
+                {
+                    _partObjects.Add(part.SceneObject);
+                }
+                pooledObjects += pool.ItemCount * _partObjects.Count;
+                pooledComponents += pool.ItemCount * _parts.Count;
+            }
         }
         return new SoakSample(
             heap / (1024.0 * 1024.0),
             process.WorkingSet64 / (1024.0 * 1024.0),
-            RuntimeCounts.LiveObjects(runtime),
-            RuntimeCounts.LiveComponents(runtime),
-            runtime.Tweens.PlayingCount,
+            RuntimeCounts.LiveObjects(runtime) - pooledObjects,
+            RuntimeCounts.LiveComponents(runtime) - pooledComponents,
+            TakeFewestTweens(),
             RuntimeCounts.Routines(runtime),
             pooled);
     }
 
     public void Dispose() => _host.Dispose();
+
+    /// <summary>
+    /// The fewest tweens playing at the end of a race since the last sample: how many play depends on the course's
+    /// obstacles and on the page shown, but a leak raises the floor.
+    /// </summary>
+    private int TakeFewestTweens()
+    {
+        var fewest = _fewestTweens == int.MaxValue ? _host.Runtime.Tweens.PlayingCount : _fewestTweens;
+        _fewestTweens = int.MaxValue;
+        return fewest;
+    }
 
 
     private string Chunks()
@@ -149,6 +176,7 @@ public sealed class SoakRun : IDisposable
             _host.Network.ClearRecorded();
             Levels++;
             Wins += state == GameState.Win ? 1 : 0;
+            _fewestTweens = Math.Min(_fewestTweens, _host.Runtime.Tweens.PlayingCount);
         }
         _raceFrames = state == GameState.Gameplay ? _raceFrames + 1 : 0;
         if (_raceFrames > StuckFrames)

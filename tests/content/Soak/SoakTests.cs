@@ -35,11 +35,13 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"at {SampleAt}: {early}");
         output.WriteLine($"at {Levels}: {late}");
         Assert.True(soak.Errors == 0, soak.FirstError);
-        // Pools grow to the most chunks of a kind a course has needed, so the counts may creep, but not much.
+        // Pools grow to the most chunks of a kind a course has needed, so their items may creep, but not much; what
+        // lies outside them must hold still.
         Assert.True(late.Objects <= early.Objects * 1.05, $"objects {early.Objects} then {late.Objects}");
         Assert.True(late.Components <= early.Components * 1.05, $"components {early.Components} then {late.Components}");
         Assert.True(late.Pooled <= early.Pooled * 1.05 + 10, $"pooled items {early.Pooled} then {late.Pooled}");
-        // Playing tweens depend on which obstacles the course has; a leak of one a level would still show.
+        // Playing tweens depend on which obstacles the course has, so the floor over each stretch is compared; a leak
+        // of one a level would still show.
         Assert.True(late.Tweens <= early.Tweens * 1.25 + 5, $"tweens {early.Tweens} then {late.Tweens}");
         Assert.True(late.Routines <= early.Routines + 2, $"routines {early.Routines} then {late.Routines}");
         Assert.True(late.HeapMb <= early.HeapMb * 1.05 + 1, $"heap {early.HeapMb:0.0} MiB then {late.HeapMb:0.0} MiB");
