@@ -1,12 +1,8 @@
 using System;
 using System.Globalization;
-using System.IO;
 using System.Numerics;
 using System.Text;
 using Engine;
-using Engine.Testing;
-using Kestrel.Content;
-using Kestrel.Content.Autopilot;
 
 namespace Kestrel.Bench.Play;
 
@@ -65,107 +61,89 @@ public sealed class PlayHuntBench : IBenchCase
 
     private static (int Races, bool Stalled, int Level) Play(int seed, float skill, int racesWanted, int every)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kestrel-bench", Guid.NewGuid().ToString("N"));
-        try
+        using var run = new AutoplayRun(seed, skill);
+        var host = run.Host;
+        var watcher = new RaceWatcher(seed);
+        var history = new StateHistory();
+        var lastZ = float.NaN;
+        var stillSince = 0.0;
+        var raceFrames = 0;
+        var lastOnTrack = string.Empty;
+        var audit = Environment.GetEnvironmentVariable("KESTREL_HUNT_AUDIT") == "1";
+        var audited = 0;
+        var trace = Environment.GetEnvironmentVariable("KESTREL_HUNT_TRACE") == "1";
+        var untilLevel30 = Environment.GetEnvironmentVariable("KESTREL_HUNT_LEVELS") == "1";
+        for (var frame = 0; untilLevel30 ? frame < 60 * 60 * 40 : watcher.Races.Count < racesWanted; frame++)
         {
-            using var host = new HeadlessHost(new HeadlessHostOptions
+            if (untilLevel30 && watcher.Races.Count > 0 && watcher.Races[^1] is { Level: 30, Won: true })
             {
-                DataDirectory = folder,
-                Seed = seed,
-                AnalyticsEnabled = false,
-                WrapInput = script => new Pilot(script, skill, seed),
-            });
-            ContentScenes.Register(host.Runtime.Scenes);
-            host.Runtime.Scenes.Load(ContentScenes.First);
-            var watcher = new RaceWatcher(seed);
-            var history = new StateHistory();
-            var lastZ = float.NaN;
-            var stillSince = 0.0;
-            var raceFrames = 0;
-            var lastOnTrack = string.Empty;
-            var audit = Environment.GetEnvironmentVariable("KESTREL_HUNT_AUDIT") == "1";
-            var audited = 0;
-            var trace = Environment.GetEnvironmentVariable("KESTREL_HUNT_TRACE") == "1";
-            var untilLevel30 = Environment.GetEnvironmentVariable("KESTREL_HUNT_LEVELS") == "1";
-            for (var frame = 0; untilLevel30 ? frame < 60 * 60 * 40 : watcher.Races.Count < racesWanted; frame++)
+                break;
+            }
+            host.RunFrame();
+            watcher.Observe();
+            if (audit && audited < 5)
             {
-                if (untilLevel30 && watcher.Races.Count > 0 && watcher.Races[^1] is { Level: 30, Won: true })
+                var faults = TransformAudit.Check(host.Runtime.Scene.RootObjects);
+                if (faults.Count > 0)
                 {
-                    break;
-                }
-                host.RunFrame();
-                watcher.Observe();
-                if (audit && audited < 5)
-                {
-                    var faults = TransformAudit.Check(host.Runtime.Scene.RootObjects);
-                    if (faults.Count > 0)
+                    audited++;
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"AUDIT seed {seed} frame {host.Runtime.Clock.FrameCount} level {PlayerData.Level} state {GameManager.instance?.gameState}:"));
+                    foreach (var fault in faults)
                     {
-                        audited++;
-                        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"AUDIT seed {seed} frame {host.Runtime.Clock.FrameCount} level {PlayerData.Level} state {GameManager.instance?.gameState}:"));
-                        foreach (var fault in faults)
-                        {
-                            Console.Error.WriteLine("  " + fault);
-                        }
+                        Console.Error.WriteLine("  " + fault);
                     }
                 }
-                var state = GameManager.instance?.gameState ?? GameState.None;
-                if (trace && state == GameState.Gameplay && SceneLookup.FindFirst<PlayerMovement>() is { } traced && HuntDump.TraceFinish(traced, host.Runtime.Clock.FrameCount) is { } line)
-                {
-                    Console.Error.WriteLine(line);
-                }
-                raceFrames = state == GameState.Gameplay ? raceFrames + 1 : 0;
-                if (raceFrames % every != 0)
-                {
-                    continue;
-                }
-                var player = SceneLookup.FindFirst<PlayerMovement>();
-                history.Note(state, player?.characterState ?? CharacterState.Stopped, GameTime.ScaledTime);
-                if (player is null || player.characterState != CharacterState.Moving || state != GameState.Gameplay)
-                {
-                    lastZ = float.NaN;
-                    continue;
-                }
-                // Read from the simulation, not the transforms: a read refreshes a transform and must not change the game.
-                Vector3 bodyPosition = player._rigidbody?.Registration?.Body.Position ?? default;
-                var z = bodyPosition.Z;
-                if (bodyPosition.Y > -0.5f)
-                {
-                    lastOnTrack = string.Create(CultureInfo.InvariantCulture, $"level {PlayerData.Level} z {z:0.0} x {bodyPosition.X:0.0}");
-                }
-                if ((float.IsNaN(lastZ) || z > lastZ + 0.5f) && raceFrames <= MaxFramesPerRace && bodyPosition.Y >= FallenThroughHeight)
-                {
-                    lastZ = z;
-                    stillSince = GameTime.ScaledTime;
-                }
-                else if (GameTime.ScaledTime - stillSince > StallSeconds || raceFrames > MaxFramesPerRace || bodyPosition.Y < FallenThroughHeight)
-                {
-                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"STALL seed {seed} skill {skill} level {PlayerData.Level} race {watcher.Races.Count} after {raceFrames} race frames on {RaceWatcher.ChunkUnderPlayer()}, last on track at {lastOnTrack}"));
-                    Console.Error.WriteLine(history.ToString());
-                    Console.Error.WriteLine(HuntDump.Describe(player));
-                    return (watcher.Races.Count, true, PlayerData.Level);
-                }
             }
-            if (untilLevel30 && SceneLookup.FindFirst<PlayerMovement>() is { } last)
+            var state = GameManager.instance?.gameState ?? GameState.None;
+            if (trace && state == GameState.Gameplay && SceneLookup.FindFirst<PlayerMovement>() is { } traced && HuntDump.TraceFinish(traced, host.Runtime.Clock.FrameCount) is { } line)
             {
-                // Where play.levels would stop: is the player still getting somewhere?
-                var before = last.Transform.Position;
-                for (var i = 0; i < 120; i++)
-                {
-                    host.RunFrame();
-                }
+                Console.Error.WriteLine(line);
+            }
+            raceFrames = state == GameState.Gameplay ? raceFrames + 1 : 0;
+            if (raceFrames % every != 0)
+            {
+                continue;
+            }
+            var player = SceneLookup.FindFirst<PlayerMovement>();
+            history.Note(state, player?.characterState ?? CharacterState.Stopped, GameTime.ScaledTime);
+            if (player is null || player.characterState != CharacterState.Moving || state != GameState.Gameplay)
+            {
+                lastZ = float.NaN;
+                continue;
+            }
+            // Read from the simulation, not the transforms: a read refreshes a transform and must not change the game.
+            Vector3 bodyPosition = player._rigidbody?.Registration?.Body.Position ?? default;
+            var z = bodyPosition.Z;
+            if (bodyPosition.Y > -0.5f)
+            {
+                lastOnTrack = string.Create(CultureInfo.InvariantCulture, $"level {PlayerData.Level} z {z:0.0} x {bodyPosition.X:0.0}");
+            }
+            if ((float.IsNaN(lastZ) || z > lastZ + 0.5f) && raceFrames <= MaxFramesPerRace && bodyPosition.Y >= FallenThroughHeight)
+            {
+                lastZ = z;
+                stillSince = GameTime.ScaledTime;
+            }
+            else if (GameTime.ScaledTime - stillSince > StallSeconds || raceFrames > MaxFramesPerRace || bodyPosition.Y < FallenThroughHeight)
+            {
                 Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"END seed {seed} level {PlayerData.Level} state {GameManager.instance?.gameState} player {last.characterState} at {before}, 2 s later at {last.Transform.Position}"));
+                    $"STALL seed {seed} skill {skill} level {PlayerData.Level} race {watcher.Races.Count} after {raceFrames} race frames on {RaceWatcher.ChunkUnderPlayer()}, last on track at {lastOnTrack}"));
+                Console.Error.WriteLine(history.ToString());
+                Console.Error.WriteLine(HuntDump.Describe(player));
+                return (watcher.Races.Count, true, PlayerData.Level);
             }
-            return (watcher.Races.Count, false, PlayerData.Level);
         }
-        finally
+        if (untilLevel30 && SceneLookup.FindFirst<PlayerMovement>() is { } last)
         {
-            if (Directory.Exists(folder))
+            // Where play.levels would stop: is the player still getting somewhere?
+            var before = last.Transform.Position;
+            for (var i = 0; i < 120; i++)
             {
-                Directory.Delete(folder, recursive: true);
+                host.RunFrame();
             }
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"END seed {seed} level {PlayerData.Level} state {GameManager.instance?.gameState} player {last.characterState} at {before}, 2 s later at {last.Transform.Position}"));
         }
+        return (watcher.Races.Count, false, PlayerData.Level);
     }
 
     /// <summary>The last game and racer state changes, with their times.</summary>

@@ -1,10 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System.IO;
-using Engine.Testing;
-using Kestrel.Content;
-using Kestrel.Content.Autopilot;
 
 namespace Kestrel.Bench.Play;
 
@@ -34,63 +30,45 @@ public sealed class PlayLevelsBench : IBenchCase
 
     private static List<RaceRecord> Play(int seed)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "kestrel-bench", Guid.NewGuid().ToString("N"));
-        try
+        using var run = new AutoplayRun(seed, Skill);
+        var host = run.Host;
+        var watcher = new RaceWatcher(seed);
+        for (var frame = 0; frame < MaxFrames; frame++)
         {
-            using var host = new HeadlessHost(new HeadlessHostOptions
+            host.RunFrame();
+            watcher.Observe();
+            if (watcher.Races.Count > 0 && watcher.Races[^1] is { Level: LastLevel, Won: true })
             {
-                DataDirectory = folder,
-                Seed = seed,
-                AnalyticsEnabled = false,
-                WrapInput = script => new Pilot(script, Skill, seed),
-            });
-            ContentScenes.Register(host.Runtime.Scenes);
-            host.Runtime.Scenes.Load(ContentScenes.First);
-            var watcher = new RaceWatcher(seed);
-            for (var frame = 0; frame < MaxFrames; frame++)
-            {
-                host.RunFrame();
-                watcher.Observe();
-                if (watcher.Races.Count > 0 && watcher.Races[^1] is { Level: LastLevel, Won: true })
-                {
-                    break;
-                }
-            }
-            if (!(watcher.Races.Count > 0 && watcher.Races[^1] is { Level: LastLevel, Won: true }))
-            {
-                var player = Engine.SceneLookup.FindFirst<PlayerMovement>();
-                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"seed {seed} stopped after {MaxFrames} frames at level {PlayerData.Level}, state {GameManager.instance?.gameState}, player {player?.characterState} at {player?.Transform.Position} on {RaceWatcher.ChunkUnderPlayer()}"));
-                if (player is not null)
-                {
-                    foreach (var height in (float[])[0.05f, 0.3f, 0.8f, 1.4f])
-                    {
-                        var from = player.Transform.Position + new System.Numerics.Vector3(0f, height, 0.5f);
-                        var ahead = Engine.Physics.PhysicsQueries.Raycast(from, System.Numerics.Vector3.UnitZ, 3f, ~0, out var hit, hitTriggers: true)
-                            ? $"{hit.Collider!.SceneObject.Transform.Parent?.SceneObject.Name}/{hit.Collider.SceneObject.Name} layer {hit.Collider.SceneObject.Layer} at {hit.Distance:0.00} trigger {hit.Collider.IsTrigger}"
-                            : "nothing";
-                        Console.Error.WriteLine($"  ahead at {height}: {ahead}");
-                    }
-                    var body = player._rigidbody;
-                    Console.Error.WriteLine($"  body kinematic {body?.IsKinematic}, gravity {body?.UseGravity}, velocity {body?.Velocity}, steering {player._directionMovement.X}, push {player._currentVelocityModifier}");
-                }
-                foreach (var entry in host.Runtime.Log.Entries)
-                {
-                    if (entry.Level != Engine.LogLevel.Info)
-                    {
-                        Console.Error.WriteLine($"  {entry.Level}: {entry.Message}");
-                    }
-                }
-            }
-            return watcher.Races;
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
+                break;
             }
         }
+        if (!(watcher.Races.Count > 0 && watcher.Races[^1] is { Level: LastLevel, Won: true }))
+        {
+            var player = Engine.SceneLookup.FindFirst<PlayerMovement>();
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"seed {seed} ran out of its {MaxFrames} frames before it won level {LastLevel}, mid-race at level {PlayerData.Level}, state {GameManager.instance?.gameState}, player {player?.characterState} at {player?.Transform.Position} on {RaceWatcher.ChunkUnderPlayer()}"));
+            if (player is not null)
+            {
+                foreach (var height in (float[])[0.05f, 0.3f, 0.8f, 1.4f])
+                {
+                    var from = player.Transform.Position + new System.Numerics.Vector3(0f, height, 0.5f);
+                    var ahead = Engine.Physics.PhysicsQueries.Raycast(from, System.Numerics.Vector3.UnitZ, 3f, ~0, out var hit, hitTriggers: true)
+                        ? $"{hit.Collider!.SceneObject.Transform.Parent?.SceneObject.Name}/{hit.Collider.SceneObject.Name} layer {hit.Collider.SceneObject.Layer} at {hit.Distance:0.00} trigger {hit.Collider.IsTrigger}"
+                        : "nothing";
+                    Console.Error.WriteLine($"  ahead at {height}: {ahead}");
+                }
+                var body = player._rigidbody;
+                Console.Error.WriteLine($"  body kinematic {body?.IsKinematic}, gravity {body?.UseGravity}, velocity {body?.Velocity}, steering {player._directionMovement.X}, push {player._currentVelocityModifier}");
+            }
+            foreach (var entry in host.Runtime.Log.Entries)
+            {
+                if (entry.Level != Engine.LogLevel.Info)
+                {
+                    Console.Error.WriteLine($"  {entry.Level}: {entry.Message}");
+                }
+            }
+        }
+        return watcher.Races;
     }
 
     private static void PrintTable(List<RaceRecord> races)
