@@ -11,8 +11,8 @@ internal static class SwingChunks
 {
     // A short pendulum: its head comes down to a racer's shoulders only over the middle of the track and passes
     // above the sides, so a blow shoves a racer aside, and off only when it was near an edge already.
-    private const float GantryHeight = 7.6f;
-    private const float ArmLength = 6f;
+    private const float GantryHeight = 7.7f;
+    private const float ArmLength = 6.1f;
 
     public static SceneObject Hammer(CourseAssets assets)
     {
