@@ -26,6 +26,9 @@ internal sealed unsafe partial class SceneDrawer
     private readonly SurfaceMaterial? _litUntextured;
     private readonly SurfaceMaterial? _instanced;
     private readonly SurfaceMaterial? _instancedUntextured;
+
+    /// <summary>Every variant loaded, for what each frame and the close do to all of them.</summary>
+    private readonly List<SurfaceMaterial> _variants = new();
     private readonly Texture2D _white;
 
     public SceneDrawer(GpuCache gpu)
@@ -38,6 +41,13 @@ internal sealed unsafe partial class SceneDrawer
             _litUntextured = Variant(instanced: false, textured: false);
             _instanced = Variant(instanced: true, textured: true);
             _instancedUntextured = _instanced is null ? null : Variant(instanced: true, textured: false);
+        }
+        foreach (var variant in (SurfaceMaterial?[])[_lit, _litUntextured, _instanced, _instancedUntextured])
+        {
+            if (variant is not null)
+            {
+                _variants.Add(variant);
+            }
         }
     }
 
@@ -79,10 +89,10 @@ internal sealed unsafe partial class SceneDrawer
 
     public void Unload()
     {
-        _lit.Unload();
-        _litUntextured?.Unload();
-        _instanced?.Unload();
-        _instancedUntextured?.Unload();
+        foreach (var variant in _variants)
+        {
+            variant.Unload();
+        }
     }
 
     private static SurfaceMaterial? Variant(bool instanced, bool textured) =>
@@ -107,10 +117,10 @@ internal sealed unsafe partial class SceneDrawer
         var ambient = Rgb(rendering.AmbientColor);
         var fogColor = Rgb(rendering.FogColor);
         var cameraPosition = camera.Transform.Position;
-        _lit.Shader?.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
-        _litUntextured?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
-        _instanced?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
-        _instancedUntextured?.Shader!.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
+        foreach (var variant in _variants)
+        {
+            variant.Shader?.SetFrame(direction, color, ambient, cameraPosition, fogColor, fogRange);
+        }
     }
 
     private void DrawSurfaces(RenderingSystem rendering, in ViewVolume view)
