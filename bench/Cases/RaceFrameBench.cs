@@ -3,7 +3,7 @@ using System.Diagnostics;
 using Bedrock;
 using Engine.Testing;
 using Kestrel.Content;
-using Kestrel.Content.Autopilot;
+using Kestrel.Autopilot;
 
 namespace Kestrel.Bench.Cases;
 

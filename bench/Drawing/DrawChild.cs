@@ -3,7 +3,7 @@ using System.IO;
 using Bedrock;
 using Engine;
 using Kestrel.Content;
-using Kestrel.Content.Autopilot;
+using Kestrel.Autopilot;
 using Kestrel.Desktop.Drawing;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Input;
@@ -47,7 +47,7 @@ public static class DrawChild
                 Console.Error.WriteLine(problem);
                 return 3;
             }
-            using var renderer = new RaylibRenderer(new PauseSwitch());
+            using var renderer = new RaylibRenderer(new GameSession());
             var gate = new RendererGate(renderer);
             // The autopilot keeps the player in the race; its own work (rays along the course) is left out of the times.
             var pilot = new Cases.TimedInput(new Pilot(new RaylibInput(), 1f, Seed));
@@ -103,11 +103,11 @@ public static class DrawChild
     {
         public bool Drawing { get; set; } = true;
 
-        public void Render(EngineRuntime runtime)
+        public void Render(FrameView frame)
         {
             if (Drawing)
             {
-                inner.Render(runtime);
+                inner.Render(frame);
             }
         }
     }

@@ -5,6 +5,7 @@ using System.IO;
 using Engine;
 using Engine.Audio;
 using Kestrel.Content.Race;
+using Kestrel.Autopilot;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 

@@ -60,12 +60,12 @@ internal sealed unsafe partial class SceneDrawer
     /// <summary>Mesh draw calls in the last frame; a run of instances is one call.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Draws the 3D world of <paramref name="runtime"/>; does nothing without a main camera.</summary>
-    public void Draw(EngineRuntime runtime, TextPainter labels)
+    /// <summary>Draws the 3D world of <paramref name="frame"/>; does nothing without a main camera.</summary>
+    public void Draw(FrameView frame, TextPainter labels)
     {
         VerticesDrawn = 0;
         DrawCalls = 0;
-        var rendering = runtime.Rendering;
+        var rendering = frame.Rendering;
         var camera = rendering.MainCamera;
         if (camera is null)
         {
@@ -79,7 +79,7 @@ internal sealed unsafe partial class SceneDrawer
         SetLighting(rendering, camera);
         DrawSurfaces(rendering, view);
         DrawParticles(rendering, camera, view);
-        if (runtime.DebugDrawEnabled)
+        if (frame.DebugDrawEnabled)
         {
             DrawDebugShapes(rendering.DebugShapes);
         }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Engine;
 using Engine.UI;
 using Raylib_cs;
 using Image = Engine.UI.Image;
@@ -17,9 +18,9 @@ internal sealed class UIPainter
 
     public UIPainter(TextPainter text) => _text = text;
 
-    public void Draw(UISystem ui)
+    public void Draw(FrameView frame)
     {
-        ui.CollectDrawItems(_items);
+        frame.CollectDrawItems(_items);
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];

@@ -4,14 +4,14 @@ using Kestrel.Desktop.Drawing;
 namespace Kestrel.Desktop.Hosting;
 
 /// <summary>The keys the window itself answers: Escape pauses, F3 shows debug shapes, F11 toggles fullscreen, F12 saves a screenshot.</summary>
-internal sealed class HostKeys(DesktopWindow window, PauseSwitch pause, RaylibRenderer renderer, ScreenshotNames screenshots)
+internal sealed class HostKeys(DesktopWindow window, GameSession session, RaylibRenderer renderer, ScreenshotNames screenshots)
 {
     public void Handle(EngineRuntime runtime)
     {
         var keys = runtime.Input;
         if (keys.WasKeyPressed(Key.Escape))
         {
-            pause.Toggle(runtime);
+            session.TogglePause();
         }
         if (keys.WasKeyPressed(Key.F3))
         {

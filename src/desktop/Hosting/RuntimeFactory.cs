@@ -2,8 +2,8 @@ using System;
 using System.IO;
 using Engine;
 using Engine.Audio;
+using Kestrel.Autopilot;
 using Kestrel.Content;
-using Kestrel.Content.Autopilot;
 using Kestrel.Desktop.Launch;
 
 namespace Kestrel.Desktop.Hosting;

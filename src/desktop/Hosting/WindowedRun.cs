@@ -3,9 +3,8 @@ using System.Diagnostics;
 using System.IO;
 using Engine.Audio;
 using Engine;
-using Bedrock;
+using Kestrel.Autopilot;
 using Kestrel.Content;
-using Kestrel.Content.Autopilot;
 using Kestrel.Desktop.Drawing;
 using Kestrel.Desktop.Input;
 using Kestrel.Desktop.Launch;
@@ -32,27 +31,27 @@ public static class WindowedRun
             Console.Error.WriteLine(problem);
             return NoDisplay;
         }
-        var pause = new PauseSwitch();
+        var session = new GameSession();
         var input = new RaylibInput();
-        using var renderer = new RaylibRenderer(pause);
+        using var renderer = new RaylibRenderer(session);
         IAudioBackend? audio = RaylibAudioBackend.TryOpen(DesktopWindow.TraceLevel(options));
         if (audio is not null && options.TourFolder is { } tourFolder)
         {
             Directory.CreateDirectory(tourFolder);
             audio = new SoundLog(audio, Path.Combine(tourFolder, "sounds.txt"));
         }
-        var pilot = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed) : null;
+        var pilot = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed, session) : null;
         using var runtime = RuntimeFactory.Create(options, input, renderer, audio, pilot);
         if (audio is null)
         {
             runtime.Log.Warning("No audio device could be opened; the game runs silent.");
         }
-        var tour = options.TourFolder is { } folder && pilot is not null ? new TourGuide(folder, pilot, renderer) : null;
-        var host = new HostKeys(window, pause, renderer, new ScreenshotNames(runtime.Store.Folder ?? DataFolder.Resolve(options.DataDirectory)));
-        return Loop(options, runtime, window, renderer, new WindowEvents(input), host, tour);
+        var tour = options.TourFolder is { } folder && pilot is not null ? new TourGuide(folder, pilot, session, renderer) : null;
+        var host = new HostKeys(window, session, renderer, new ScreenshotNames(runtime.Store.Folder ?? DataFolder.Resolve(options.DataDirectory)));
+        return Loop(options, runtime, session, window, renderer, new WindowEvents(input), host, tour);
     }
 
-    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, HostKeys host, TourGuide? tour)
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, IGameSession session, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, HostKeys host, TourGuide? tour)
     {
         runtime.Scenes.Load(ContentScenes.First);
         var pacer = new FramePacer();
@@ -66,7 +65,7 @@ public static class WindowedRun
             runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
             // Drawing ended with the library's own event poll.
             events.LatchLastPoll();
-            window.ShowLevel(DataManager.Instance is null ? null : PlayerData.Level);
+            window.ShowLevel(session.Level);
             if (!coldStartReported && runtime.Scenes.ActiveSceneName == ContentScenes.Game)
             {
                 coldStartReported = true;
@@ -97,7 +96,7 @@ public static class WindowedRun
         {
             // Drawing only reads the engine's state, so drawing it once more gives the last frame's picture.
             renderer.CaptureNextFrame(path);
-            renderer.Render(runtime);
+            renderer.Render(new FrameView(runtime));
         }
         runtime.Log.Info($"Ran {runtime.Clock.FrameCount} frames.");
         if (tour?.Problem is { } problem)

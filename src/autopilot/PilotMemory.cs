@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
-using Kestrel.Content.Race.Course;
 
-namespace Kestrel.Content.Autopilot;
+namespace Kestrel.Autopilot;
 
 /// <summary>
 /// What the pilot remembers of the level it keeps trying, as a person does on a retry: where its racer ran over
@@ -88,7 +87,7 @@ internal sealed class PilotMemory
             var index = (_newest - i + TrailCapacity) % TrailCapacity;
             var at = _trail[index];
             spot = at;
-            if (leftTrack is null && MathF.Abs(at.X) <= ChunkKit.HalfWidth && at.Y is >= LowestOnTrack and <= HighestOnTrack)
+            if (leftTrack is null && MathF.Abs(at.X) <= CourseReader.TrackHalfWidth && at.Y is >= LowestOnTrack and <= HighestOnTrack)
             {
                 leftTrack = _trailTime[index];
             }

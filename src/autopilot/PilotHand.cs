@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Kestrel.Content.Autopilot;
+namespace Kestrel.Autopilot;
 
 /// <summary>The pilot's finger: taps (down one frame, up the next) and drags from an anchor, written into each frame's input.</summary>
 internal sealed class PilotHand

@@ -1,19 +1,25 @@
 using System;
 using System.Numerics;
 using Engine.Physics;
-using Kestrel.Content.Race;
-using Kestrel.Content.Race.Course;
 
-namespace Kestrel.Content.Autopilot;
+namespace Kestrel.Autopilot;
 
 /// <summary>
 /// What the pilot sees of the course ahead of its racer: for each of a row of lanes across the track, how soon
 /// the floor ends (a hole, a gap, the track's edge), how soon something solid stands in the way and whether a coin waits. Ray casts
-/// only, reused buffers: it allocates nothing.
+/// only, against the course's layers by their names, reused buffers: it allocates nothing.
 /// </summary>
 internal sealed class CourseReader
 {
     public const int LaneCount = 13;
+
+    /// <summary>Every chunk of the track runs from x = -3 to 3, as a player sees its edges.</summary>
+    public const float TrackHalfWidth = 3f;
+
+    // The course's physics layers, as the game's ground probe names them too.
+    private const string GroundLayer = "Ground";
+    private const string ObstacleLayer = "Obstacle";
+    private const string PickupLayer = "Pickup";
 
     private const float LaneMargin = 0.45f;
     private const float SampleStep = 0.5f;
@@ -28,13 +34,10 @@ internal sealed class CourseReader
     private readonly float[] _floorEnds = new float[LaneCount];
     private readonly float[] _blockedAt = new float[LaneCount];
     private readonly bool[] _coinAhead = new bool[LaneCount];
-    private readonly int _groundMask = 1 << RaceLayers.Ground;
-    private readonly int _obstacleMask = 1 << RaceLayers.Obstacle;
-    private readonly int _pickupMask = 1 << RaceLayers.Pickup;
 
     public CourseReader()
     {
-        var span = ChunkKit.HalfWidth - LaneMargin;
+        var span = TrackHalfWidth - LaneMargin;
         for (var i = 0; i < LaneCount; i++)
         {
             _lanes[i] = -span + 2f * span * i / (LaneCount - 1);
@@ -68,15 +71,18 @@ internal sealed class CourseReader
     /// <summary>Reads every lane from <paramref name="racer"/>'s position up to <paramref name="lookAhead"/> units ahead.</summary>
     public void Read(Vector3 racer, float lookAhead)
     {
+        var ground = PhysicsQueries.GetMask(GroundLayer);
+        var obstacles = PhysicsQueries.GetMask(ObstacleLayer);
+        var pickups = PhysicsQueries.GetMask(PickupLayer);
         for (var i = 0; i < LaneCount; i++)
         {
             var x = _lanes[i];
-            _floorEnds[i] = FloorEnd(racer, x, lookAhead);
+            _floorEnds[i] = FloorEnd(racer, x, lookAhead, ground);
             var from = new Vector3(x, racer.Y + ChestHeight, racer.Z - 0.3f);
             _blockedAt[i] = Math.Min(
-                Blocked(from, _obstacleMask, lookAhead),
-                Blocked(new Vector3(x, racer.Y + PostHeight, racer.Z - 0.3f), _groundMask, lookAhead));
-            _coinAhead[i] = PhysicsQueries.Raycast(from, Vector3.UnitZ, lookAhead, _pickupMask, out _, hitTriggers: true);
+                Blocked(from, obstacles, lookAhead),
+                Blocked(new Vector3(x, racer.Y + PostHeight, racer.Z - 0.3f), ground, lookAhead));
+            _coinAhead[i] = PhysicsQueries.Raycast(from, Vector3.UnitZ, lookAhead, pickups, out _, hitTriggers: true);
         }
     }
 
@@ -85,12 +91,12 @@ internal sealed class CourseReader
             ? Math.Max(0f, hit.Distance - 0.3f)
             : lookAhead;
 
-    private float FloorEnd(Vector3 racer, float x, float lookAhead)
+    private static float FloorEnd(Vector3 racer, float x, float lookAhead, int ground)
     {
         for (var d = 0f; d <= lookAhead; d += SampleStep)
         {
             var from = new Vector3(x, racer.Y + ProbeHeight, racer.Z + d);
-            if (!PhysicsQueries.Raycast(from, -Vector3.UnitY, ProbeDepth, _groundMask, out _))
+            if (!PhysicsQueries.Raycast(from, -Vector3.UnitY, ProbeDepth, ground, out _))
             {
                 return d;
             }

@@ -2,10 +2,10 @@ using System;
 using System.Collections.Generic;
 using Engine;
 using Engine.Testing;
-using Kestrel.Content.Autopilot;
+using Kestrel.Content.Tests;
 using Xunit;
 
-namespace Kestrel.Content.Tests.Autopilot;
+namespace Kestrel.Autopilot.Tests;
 
 /// <summary>The autopilot on the shipped game: it gets from the first menu through races through the real pointer path.</summary>
 public sealed class PilotTests

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Kestrel.Content.Autopilot;
+namespace Kestrel.Autopilot;
 
 /// <summary>
 /// Picks the lane to head for: the one whose floor lasts and stays clear longest, near where the racer is and the

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Engine;
 
-namespace Kestrel.Content.Autopilot;
+namespace Kestrel.Autopilot;
 
 /// <summary>
 /// Where each hammer's head will be when the racer reaches it. A hammer swings with a fixed period (two legs of
@@ -20,11 +20,9 @@ internal sealed class SwingForecast
     private int _newest = -1;
     private int _count;
 
-    private sealed class Swing(Transform pivot, Transform head, float period)
+    private sealed class Swing(HammerObstacle hammer, float period)
     {
-        public Transform Pivot { get; } = pivot;
-
-        public Transform Head { get; } = head;
+        public HammerObstacle Hammer { get; } = hammer;
 
         public float Period { get; } = period;
 
@@ -41,9 +39,9 @@ internal sealed class SwingForecast
         SceneLookup.FindAll(_found);
         foreach (var hammer in _found)
         {
-            if (hammer._rotationPointTr is { } pivot && pivot.FindChild("Head") is { } head && hammer._movementSpeed > 0f)
+            if (hammer.PivotPosition is not null && hammer.HeadPosition is not null && hammer.SwingPeriod > 0f)
             {
-                _swings.Add(new Swing(pivot, head, 2f * hammer._movementSpeed));
+                _swings.Add(new Swing(hammer, hammer.SwingPeriod));
             }
         }
     }
@@ -60,7 +58,7 @@ internal sealed class SwingForecast
         _times[_newest] = now;
         foreach (var swing in _swings)
         {
-            swing.X[_newest] = swing.Head.Position.X;
+            swing.X[_newest] = swing.Hammer.HeadPosition.GetValueOrDefault().X;
         }
     }
 
@@ -69,7 +67,7 @@ internal sealed class SwingForecast
     {
         foreach (var swing in _swings)
         {
-            var ahead = swing.Pivot.Position.Z - racer.Z;
+            var ahead = swing.Hammer.PivotPosition.GetValueOrDefault().Z - racer.Z;
             if (ahead < -0.5f || ahead > lookAhead)
             {
                 continue;

@@ -1,14 +1,15 @@
 using System;
 using System.Numerics;
-using Bedrock;
 using Engine;
 
-namespace Kestrel.Content.Autopilot;
+namespace Kestrel.Autopilot;
 
 /// <summary>
 /// A player made of code, for spectators and measurements: it plays through the real input path, tapping the
 /// buttons the pages show and steering the racer by dragging, reading the course ahead with <see cref="CourseReader"/>.
-/// Wraps the window's own input (its size, its keys) and takes over only the pointer.
+/// It sees the game as a player does, through the game's public view only: the session (state, level, pause), the
+/// pages' buttons on the screen, its racer's place and speed, the hammers' swings. Wraps the window's own input (its
+/// size, its keys) and takes over only the pointer.
 /// </summary>
 public sealed class Pilot : IInputSource
 {
@@ -22,6 +23,7 @@ public sealed class Pilot : IInputSource
     private const float MaxHesitation = 1.8f;
 
     private readonly IInputSource? _inner;
+    private readonly IGameSession _session;
     private readonly PilotSkill _skill;
     private readonly RandomSource _random;
     private readonly CourseReader _reader = new();
@@ -31,7 +33,7 @@ public sealed class Pilot : IInputSource
     private float _favouredX;
     private GameState _seenState = GameState.None;
     private float _stateTime;
-    private Engine.UI.Button? _pageButton;
+    private IPageButton? _page;
     private float _tapDelay;
     private int _framesToReplan;
     private int _targetLane = CourseReader.LaneCount / 2;
@@ -48,9 +50,11 @@ public sealed class Pilot : IInputSource
     /// <param name="inner">The window's input, or null headless.</param>
     /// <param name="skill">From 0 (a beginner) to 1 (sharp).</param>
     /// <param name="seed">Seeds the pilot's own whims, so a seeded run plays the same way.</param>
-    public Pilot(IInputSource? inner, float skill, int seed)
+    /// <param name="session">The session the host reads, so that the pilot sees the host's pause; else one of its own.</param>
+    public Pilot(IInputSource? inner, float skill, int seed, IGameSession? session = null)
     {
         _inner = inner;
+        _session = session ?? new GameSession();
         _skill = new PilotSkill(skill);
         _random = new RandomSource(seed);
     }
@@ -64,19 +68,19 @@ public sealed class Pilot : IInputSource
             frame.ScreenHeight = InputState.DefaultScreenHeight;
         }
         var screen = new Vector2(frame.ScreenWidth, frame.ScreenHeight);
-        if (GameManager.instance is not { } game || TimeManager.Instance?.IsPaused == true)
+        var state = _session.State;
+        if (state == GameState.None || _session.IsPaused)
         {
             _hand.Release();
             _hand.Apply(ref frame);
             return;
         }
-        var state = game.gameState;
         if (state != _seenState)
         {
             _seenState = state;
             _stateTime = 0f;
             _hand.Release();
-            FindPageButton(state);
+            FindPage(state);
             _tapDelay = Linger(state);
             if (state == GameState.MainMenu)
             {
@@ -116,7 +120,7 @@ public sealed class Pilot : IInputSource
     {
         _progressZ = float.NegativeInfinity;
         _stuckTime = 0f;
-        _memory.BeginRace(PlayerData.Level);
+        _memory.BeginRace(_session.Level.GetValueOrDefault());
         _favouredX = _random.Range(-FavourReach, FavourReach);
         _framesToReplan = _random.Range(0, _skill.ReplanFrames);
     }
@@ -138,14 +142,14 @@ public sealed class Pilot : IInputSource
         return true;
     }
 
-    /// <summary>The button the page of <paramref name="state"/> offers, looked up once per state.</summary>
-    private void FindPageButton(GameState state)
+    /// <summary>The page (or the result screen standing in for it) whose button <paramref name="state"/> offers, looked up once per state.</summary>
+    private void FindPage(GameState state)
     {
-        _pageButton = state switch
+        _page = state switch
         {
-            GameState.MainMenu => SceneLookup.FindFirst<UIMainMenuPage>()?._tapToStartButton,
-            GameState.Win => SceneLookup.FindFirst<UIWinPage>()?._nextLevelButton ?? SceneLookup.FindFirst<WinScreen>()?._continueButton,
-            GameState.Lose => SceneLookup.FindFirst<UILosePage>()?._restartButton ?? SceneLookup.FindFirst<LoseScreen>()?._restartButton,
+            GameState.MainMenu => SceneLookup.FindFirst<UIMainMenuPage>(),
+            GameState.Win => (IPageButton?)SceneLookup.FindFirst<UIWinPage>() ?? SceneLookup.FindFirst<WinScreen>(),
+            GameState.Lose => (IPageButton?)SceneLookup.FindFirst<UILosePage>() ?? SceneLookup.FindFirst<LoseScreen>(),
             _ => null,
         };
     }
@@ -164,14 +168,14 @@ public sealed class Pilot : IInputSource
 
     private void TapWhenReady(GameState state)
     {
-        if (_pageButton is null || !_pageButton.SceneObject.ActiveInHierarchy)
+        if (_page?.ButtonScreenRect is null)
         {
             // A result screen may stand in for its page a moment after the state changed.
-            FindPageButton(state);
+            FindPage(state);
         }
-        if (_stateTime >= _tapDelay && !_hand.IsTapping && _pageButton?.SceneObject.Get<Engine.UI.RectTransform>() is { } rect)
+        if (_stateTime >= _tapDelay && !_hand.IsTapping && _page?.ButtonScreenRect is { } button)
         {
-            _hand.Tap(rect.GetScreenRect().Center);
+            _hand.Tap(button.Center);
             // A tap that went astray is tried again once the delay has passed anew, a second later.
             _stateTime = -1f;
         }
@@ -208,7 +212,7 @@ public sealed class Pilot : IInputSource
             _reader.Read(position, _skill.LookAhead);
             if (_skill.ForeseesSwings)
             {
-                _swings.Forecast(_reader, position, MathF.Max(1f, _player._rigidbody?.Velocity.Z ?? 4f), _skill.LookAhead, now);
+                _swings.Forecast(_reader, position, MathF.Max(1f, _player.Velocity.Z), _skill.LookAhead, now);
             }
             _targetLane = _random.Value < _skill.WhimChance
                 ? _random.Range(0, CourseReader.LaneCount)

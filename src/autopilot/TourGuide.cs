@@ -1,16 +1,16 @@
+using System.Collections.Generic;
 using System.IO;
 using Engine;
-using Kestrel.Content.Autopilot;
-using Kestrel.Desktop.Drawing;
 
-namespace Kestrel.Desktop.Hosting;
+namespace Kestrel.Autopilot;
 
 /// <summary>
 /// A showing of the game for its pictures: while the autopilot plays, it saves menu.png, win.png (the camera circling
 /// the winner), race.png (the next race, with an obstacle ahead of the player) and lose.png into its folder as the game
 /// reaches those moments, then ends the run. Once the race is pictured it tells the pilot to lose, so a loss follows.
+/// It watches the game through the session and the scene's public parts, and pictures through the host's drawing.
 /// </summary>
-internal sealed class TourGuide
+public sealed class TourGuide
 {
     public const string Menu = "menu.png";
     public const string Race = "race.png";
@@ -31,7 +31,8 @@ internal sealed class TourGuide
 
     private readonly string _folder;
     private readonly Pilot _pilot;
-    private readonly RaylibRenderer _renderer;
+    private readonly IGameSession _session;
+    private readonly IFrameCapture _camera;
     private GameState _state = GameState.None;
     private float _stateTime;
     private float _time;
@@ -41,16 +42,17 @@ internal sealed class TourGuide
     private bool _lose;
     private int _framesToLook;
 
-    public TourGuide(string folder, Pilot pilot, RaylibRenderer renderer)
+    public TourGuide(string folder, Pilot pilot, IGameSession session, IFrameCapture camera)
     {
         _folder = folder;
         _pilot = pilot;
-        _renderer = renderer;
+        _session = session;
+        _camera = camera;
         Directory.CreateDirectory(folder);
     }
 
     /// <summary>True once the last picture has been written: the run can end.</summary>
-    public bool IsDone => _lose && !_renderer.IsCapturePending;
+    public bool IsDone => _lose && !_camera.IsCapturePending;
 
     /// <summary>Why the showing ended without all its pictures; null while it goes well.</summary>
     public string? Problem { get; private set; }
@@ -63,7 +65,7 @@ internal sealed class TourGuide
         {
             Problem = $"The tour did not reach every moment within {TimeLimit:0} s (menu {_menu}, win {_win}, race {_race}, loss {_lose}).";
         }
-        var state = GameManager.instance?.gameState ?? GameState.None;
+        var state = _session.State;
         if (state != _state)
         {
             _state = state;
@@ -91,7 +93,7 @@ internal sealed class TourGuide
 
     private bool Take(string name)
     {
-        _renderer.CaptureNextFrame(Path.Combine(_folder, name));
+        _camera.CaptureNextFrame(Path.Combine(_folder, name));
         return true;
     }
 
@@ -107,7 +109,7 @@ internal sealed class TourGuide
         return Ahead(SceneLookup.FindAll<HammerObstacle>(), z) || Ahead(SceneLookup.FindAll<RotatingObject>(), z) || Ahead(SceneLookup.FindAll<MovedPlatform>(), z);
     }
 
-    private static bool Ahead<T>(System.Collections.Generic.List<T> parts, float z) where T : Component
+    private static bool Ahead<T>(List<T> parts, float z) where T : Component
     {
         foreach (var part in parts)
         {

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Kestrel.Content.Autopilot;
 using Xunit;
 
-namespace Kestrel.Content.Tests.Autopilot;
+namespace Kestrel.Autopilot.Tests;
 
 /// <summary>The pilot's memory of a level it retries: the line a lost try ran on is shunned there, and only there.</summary>
 public sealed class PilotMemoryTests

@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrel.Content.Autopilot;
+namespace Kestrel.Autopilot;
 
 /// <summary>
 /// How well the pilot plays, from 0 (a distracted beginner) to 1 (sharp): how far ahead it reads the course, how
