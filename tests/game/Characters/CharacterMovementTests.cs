@@ -83,7 +83,8 @@ public sealed class CharacterMovementTests
 
         racer.Step();
 
-        var velocity = racer._rigidbody.Velocity;
+        // What a tool reads of the racer is what the step wrote into its body.
+        var velocity = racer.Velocity;
         Assert.Equal(x, velocity.X, 0.01f);
         Assert.Equal(y, velocity.Y, 0.01f);
         Assert.Equal(z, velocity.Z, 0.01f);

@@ -179,6 +179,35 @@ public sealed class CourseElementsTests
     }
 
     [Fact]
+    public void A_hammer_shows_where_its_pivot_and_its_swinging_head_are_and_how_long_a_swing_takes()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("hammer");
+        root.Transform.Position = new Vector3(0f, 0f, 20f);
+        var pivot = new SceneObject("pivot", root);
+        pivot.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
+        new SceneObject(HammerObstacle.HeadName, pivot).Transform.LocalPosition = new Vector3(0f, -6f, 0f);
+        var target = new SceneObject("target", root);
+        target.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        var hammer = root.Add<HammerObstacle>(h =>
+        {
+            h._movementSpeed = 1f;
+            h._rotationPointTr = pivot.Transform;
+            h._rotationTargetValueTr = target.Transform;
+        });
+        var headless = new SceneObject("no head").Add<HammerObstacle>(h => h._rotationPointTr = new SceneObject("bare pivot").Transform);
+
+        var atRest = (hammer.PivotPosition, hammer.HeadPosition, hammer.SwingPeriod);
+        host.RunFrames(60);
+
+        Assert.Equal((new Vector3(0f, 7f, 20f), new Vector3(0f, 1f, 20f), 2f), atRest);
+        var swung = hammer.HeadPosition!.Value;
+        Assert.Equal(6f, swung.X, 0.05f); // a quarter turn about z carries the head out sideways
+        Assert.Equal(7f, swung.Y, 0.05f);
+        Assert.Null(headless.HeadPosition);
+    }
+
+    [Fact]
     public void A_platform_slides_from_one_side_to_the_other_and_back_for_ever()
     {
         using var host = new HeadlessHost();
