@@ -2,8 +2,9 @@ namespace Kestrel;
 
 /// <summary>
 /// What a host or a tool may read of the running game, the same things a player can tell from the screen: which part of
-/// the race cycle is on, the level about to be played, whether the game is paused. Read on demand from the game's own
-/// managers, so it is right at any moment of a run, across scene loads, and answers plainly before the game is up.
+/// the race cycle is on, the level about to be played, whether the game is paused. <see cref="GameSession"/> reads it
+/// on demand from the game's own managers, so it is right at any moment of a run, across scene loads, and answers
+/// plainly before the game is up.
 /// </summary>
 public interface IGameSession
 {
