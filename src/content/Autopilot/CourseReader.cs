@@ -1,8 +1,7 @@
 using System;
 using System.Numerics;
 using Engine.Physics;
-using Kestrel.Content.Race;
-using Kestrel.Content.Race.Course;
+using Kestrel.Content.Kit.Course;
 
 namespace Kestrel.Content.Autopilot;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Numerics;
-using Kestrel.Content.Race.Course;
+using Kestrel.Content.Kit.Course;
 
 namespace Kestrel.Content.Autopilot;
 
