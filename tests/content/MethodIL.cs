@@ -1,3 +1,4 @@
+using System;
 using System.Reflection;
 
 namespace Kestrel.Content.Tests;
@@ -68,7 +69,7 @@ internal sealed class MethodIL
             {
                 var type = method.DeclaringType!;
                 callee = method.Module.ResolveMethod(
-                    System.BitConverter.ToInt32(il, i + 1), type.IsGenericType ? type.GetGenericArguments() : null, null);
+                    BitConverter.ToInt32(il, i + 1), type.IsGenericType ? type.GetGenericArguments() : null, null);
                 i += 4;
             }
             else if (op is StLoc0 or LdLoc0 && callee is not null)
