@@ -3,7 +3,7 @@ using System.Diagnostics;
 using Bedrock;
 using Engine;
 using Engine.Testing;
-using Kestrel.Content.Race;
+using Kestrel.Content.Scenes.Race;
 
 namespace Kestrel.Bench.Cases;
 

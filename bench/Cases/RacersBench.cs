@@ -7,7 +7,8 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Testing;
-using Kestrel.Content.Race;
+using Kestrel.Content.Kit.Course;
+using Kestrel.Content.Scenes.Race;
 
 namespace Kestrel.Bench.Cases;
 

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Bedrock;
 using Engine;
-using Kestrel.Content.Race.Course;
+using Kestrel.Content.Scenes.Race.Course;
 
 namespace Kestrel.Content;
 

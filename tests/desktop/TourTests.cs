@@ -4,8 +4,8 @@ using System.Globalization;
 using System.IO;
 using Engine;
 using Engine.Audio;
-using Kestrel.Content.Race;
 using Kestrel.Autopilot;
+using Kestrel.Content.Kit.Palettes;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
@@ -78,10 +78,10 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
         Assert.True(tour.SoundProblem is null, tour.SoundProblem);
         var recording = tour.Recording!;
         var played = Played(Path.Combine(tour.Pictures, "sounds.txt"));
-        var music = Kestrel.Content.Race.Sound.SoundBank.Music();
+        var music = Kestrel.Content.Kit.Sound.SoundBank.Music();
 
         var click = Heard(recording, AudioClips.Click(), played, "Click");
-        var coin = Heard(recording, Kestrel.Content.Race.Sound.SoundBank.Coin(), played, "Coin");
+        var coin = Heard(recording, Kestrel.Content.Kit.Sound.SoundBank.Coin(), played, "Coin");
         var musicStart = Heard(recording, music, played, "Music", seconds: 2f);
         Assert.True(click > 0.4, $"the start button's click is not in the recording (match {click:0.00})");
         Assert.True(coin > 0.4, $"no coin's chime is in the recording (match {coin:0.00})");

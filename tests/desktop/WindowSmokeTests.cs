@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using Kestrel.Content.Race;
+using Kestrel.Content.Kit.Palettes;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 

@@ -98,14 +98,6 @@ public partial class CharacterMovement : Component, IModifierReceiver, IGameStat
         }
     }
 
-    protected override void OnFirstFrame()
-    {
-    }
-
-    protected override void OnFrame()
-    {
-    }
-
     /// <summary>
     /// Writes the body's velocity from the pace, the steering and the modifier push. Pace and steering are
     /// multiplied by the step length, so they are per unit of step time; the whole vector, the vertical part

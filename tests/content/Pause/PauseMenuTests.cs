@@ -1,6 +1,5 @@
 using Bedrock;
 using Engine;
-using Kestrel.Content.Race.Pause;
 using Xunit;
 
 namespace Kestrel.Content.Tests.Pause;

@@ -2,8 +2,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Engine;
 using Engine.Navigation;
-using Kestrel.Content.Race;
-using Kestrel.Content.Race.Course;
+using Kestrel.Content.Kit.Course;
+using Kestrel.Content.Scenes.Race;
+using Kestrel.Content.Scenes.Race.Course;
 using Xunit;
 
 namespace Kestrel.Content.Tests.Race;

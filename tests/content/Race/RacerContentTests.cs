@@ -9,8 +9,9 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Testing;
-using Kestrel.Content.Race;
-using Kestrel.Content.Race.Racers;
+using Kestrel.Content.Kit.Figures;
+using Kestrel.Content.Scenes.Race;
+using Kestrel.Content.Scenes.Race.Racers;
 using Xunit;
 
 namespace Kestrel.Content.Tests.Race;

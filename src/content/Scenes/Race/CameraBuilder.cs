@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.VirtualCameras;
+using Kestrel.Content.Presentation;
+
+namespace Kestrel.Content.Scenes.Race;
+
+/// <summary>
+/// Builds the follow view (behind and above the player, aimed a little ahead so the course reads) and puts the
+/// brain and the player camera on the stage's camera; the brain eases back to the view at every main menu.
+/// </summary>
+internal static class CameraBuilder
+{
+    private static readonly Vector3 _followOffset = new(0f, 8f, -10f);
+
+    public static void Build(RaceParts parts)
+    {
+        if (parts.MainCamera is not { } camera || parts.Player is not { } player)
+        {
+            return;
+        }
+        new SceneObject("FollowView").Add<VirtualCamera>(view =>
+        {
+            view.Follow = player;
+            view.FollowOffset = _followOffset;
+            view.FollowSpace = FollowSpace.World;
+            view.LookAt = player;
+            view.LookAtOffset = new Vector3(0f, 0f, 3.5f);
+            view.Damping = new Vector3(0.35f, 0.25f, 0.08f);
+        });
+        var brain = camera.SceneObject.Add<CameraBrain>(static b => b.Blend = new CameraBlend(1.2f, Ease.InOutCubic));
+        camera.SceneObject.Add<PlayerCamera>(c =>
+        {
+            c._cameraBrain = brain;
+            c._playerTransform = player;
+        });
+        Confetti(player);
+    }
+
+    /// <summary>Two fountains either side of the player, bursting every couple of seconds while the win lasts.</summary>
+    private static void Confetti(Transform player)
+    {
+        var burst = new SceneObject("WinConfetti");
+        float[] sides = [-1.6f, 1.6f];
+        var effects = new ParticleEffect[sides.Length];
+        for (var i = 0; i < sides.Length; i++)
+        {
+            var side = sides[i];
+            var fountain = new SceneObject(side < 0f ? "Left" : "Right", burst);
+            fountain.Transform.LocalPosition = new Vector3(side, 0f, 0f);
+            fountain.Transform.LocalEulerAngles = new Vector3(0f, 0f, -side * 8f);
+            effects[i] = fountain.Add<ParticleEffect>(static effect =>
+            {
+                effect.Duration = 2f;
+                effect.Looping = true;
+                effect.PlayOnActivation = false;
+                effect.MaxParticles = 80;
+                effect.BurstCount = 60;
+                effect.RatePerSecond = 0f;
+                effect.Lifetime = new FloatRange(1.4f, 2.2f);
+                effect.Shape = ParticleShape.Cone;
+                effect.ConeAngle = 25f;
+                effect.StartSpeed = new FloatRange(6f, 9f);
+                effect.GravityModifier = 0.8f;
+                effect.StartSize = new FloatRange(0.1f, 0.18f);
+                effect.SizeAtEnd = 0.8f;
+                effect.StartColor = new ColorRange(new Color(1f, 0.86f, 0.2f), new Color(1f, 0.35f, 0.65f));
+                effect.ColorAtEnd = new Color(1f, 0.62f, 0.25f, 0.9f);
+                effect.SimulationSpace = SimulationSpace.World;
+            });
+        }
+        burst.Add<WinBurst>(w =>
+        {
+            w.Player = player;
+            w.Effects = effects;
+        });
+    }
+}

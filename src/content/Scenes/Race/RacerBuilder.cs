@@ -1,0 +1,122 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine;
+using Engine.Naming;
+using Kestrel.Content.Kit.Figures;
+using Kestrel.Content.Scenes.Race.Racers;
+
+namespace Kestrel.Content.Scenes.Race;
+
+/// <summary>
+/// Builds the racers behind the start line in two staggered rows: the player's in the third slot with its own
+/// looks, input and a plate that reads "YOU", and five AI racers with a model for every look, their agents,
+/// random-named plates, and the controller with its target points beyond the finish.
+/// </summary>
+internal static class RacerBuilder
+{
+    public static void Build(RaceParts parts)
+    {
+        RacerLayers.Configure();
+        new SceneObject("Random Names").Add<RandomNameSource>();
+        var start = parts.StartPoint?.Position ?? Vector3.Zero;
+        var slots = RacerSettings.AIRacerCount + 1;
+        Vector3 Slot(int slot) => start + new Vector3(
+            (slot - (slots - 1) * 0.5f) * RacerSettings.StartSpacing,
+            0f,
+            -RacerSettings.FrontRowBehindStart - (slot % 2) * RacerSettings.RowGap);
+
+        var player = BuildPlayer(Slot(RacerSettings.PlayerSlot));
+        parts.Player = player.Transform;
+        parts.Racers.Add(player);
+
+        var skins = new List<CharacterSkin>();
+        var movements = new List<AIAgentMovement>();
+        var slot = 0;
+        for (var i = 0; i < RacerSettings.AIRacerCount; i++, slot++)
+        {
+            if (slot == RacerSettings.PlayerSlot)
+            {
+                slot++;
+            }
+            var racer = BuildAIRacer("AI Racer " + (i + 1), Slot(slot), RacerSettings.AIPaces[i], i % 2 == 0, out var skin);
+            skins.Add(skin);
+            movements.Add(racer);
+            parts.Racers.Add(racer);
+        }
+
+        var targets = TargetPoints(parts.Finish?.SceneObject, start);
+        new SceneObject("AI Racers").Add<AIAgentsController>(c =>
+        {
+            c._characterSkins = skins.ToArray();
+            c._aIAgentMovements = movements.ToArray();
+            c._targetPoints = targets;
+        });
+    }
+
+    private static PlayerMovement BuildPlayer(Vector3 feet)
+    {
+        var player = RacerAssembly.Build<PlayerMovement>("Player", feet, static m =>
+        {
+            m._playerInput = m.SceneObject.Add<PlayerInput>();
+            m._horizontalSensitivity = RacerSettings.HorizontalSensitivity;
+        }, out var model);
+        var input = player._playerInput!;
+        var looks = RacerAssembly.Models(model, PlayerLooks.All);
+        RacerAssembly.Present(player, new List<CharacterSkinData>(), looks);
+        var rotation = player.SceneObject.Add<PlayerRotation>(r =>
+        {
+            r._model = model.Transform;
+            r._maxRotation = RacerSettings.MaxRotation;
+            r._rotationSpeed = RacerSettings.RotationSpeed;
+        });
+        player.SceneObject.Add<KeyboardSteering>(k =>
+        {
+            k._playerInput = input;
+            k._playerRotation = rotation;
+        });
+        RacerAssembly.Plate(player, isPlayer: true, raised: false);
+        return player;
+    }
+
+    private static AIAgentMovement BuildAIRacer(string name, Vector3 feet, float pace, bool raised, out CharacterSkin skin)
+    {
+        var racer = RacerAssembly.Build<AIAgentMovement>(name, feet, m =>
+        {
+            m._movementSpeed = pace;
+            m._navMeshAgent = RacerAssembly.Agent(m.SceneObject);
+        }, out var model);
+        var looks = new List<Look>();
+        for (var type = 0; type < (int)CharacterType.None; type++)
+        {
+            looks.Add(Looks.For((CharacterType)type));
+        }
+        var models = RacerAssembly.Models(model, looks);
+        var entries = new List<CharacterSkinData>(models.Count);
+        for (var type = 0; type < models.Count; type++)
+        {
+            entries.Add(new CharacterSkinData { characterType = (CharacterType)type, characterTransform = models[type].Transform });
+        }
+        skin = RacerAssembly.Present(racer, entries, new List<SceneObject>());
+        RacerAssembly.Plate(racer, isPlayer: false, raised: raised);
+        return racer;
+    }
+
+    /// <summary>Points across the track beyond the finish line, under the finish so they move with it.</summary>
+    private static Transform[] TargetPoints(SceneObject? finish, Vector3 start)
+    {
+        var holder = finish ?? new SceneObject("Finish Targets");
+        if (finish is null)
+        {
+            holder.Transform.Position = start + new Vector3(0f, 0f, 60f);
+        }
+        var points = new Transform[RacerSettings.TargetPointCount];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var point = new SceneObject("Target Point " + (i + 1), holder);
+            var x = (i - (points.Length - 1) * 0.5f) * RacerSettings.TargetSpread;
+            point.Transform.LocalPosition = new Vector3(x, 0f, RacerSettings.TargetDistanceBeyondFinish);
+            points[i] = point.Transform;
+        }
+        return points;
+    }
+}
