@@ -31,7 +31,7 @@ public sealed class WindowSmokeTests : IDisposable
         var image = PngImage.Load(shot);
         // The virtual screen is 1024 pixels tall, a little short for the default window, which then shrinks in shape.
         Assert.Equal(DesktopWindow.FitUpright(null, null, screenHeight: 1024), (image.Width, image.Height));
-        Assert.True(StripShare(image, 20) < 0.05, "the \"cannot be saved\" strip shows although saving works");
+        Assert.True(StripShare(image, image.Height - 10, 10) < 0.05, "the \"cannot be saved\" strip shows although saving works");
         var picture = Survey(image);
         Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
         Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
@@ -42,12 +42,12 @@ public sealed class WindowSmokeTests : IDisposable
             $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");
     }
 
-    /// <summary>Share of the top <paramref name="rows"/> rows in the colour of the "cannot be saved" strip.</summary>
-    internal static double StripShare(PngImage image, int rows)
+    /// <summary>Share of <paramref name="rows"/> rows from <paramref name="top"/> down in the colour of the "cannot be saved" strip.</summary>
+    internal static double StripShare(PngImage image, int top, int rows)
     {
         var strip = Kestrel.Desktop.Drawing.SaveNotice.Strip;
         var hits = 0;
-        for (var y = 0; y < rows; y++)
+        for (var y = top; y < top + rows; y++)
         {
             for (var x = 0; x < image.Width; x++)
             {

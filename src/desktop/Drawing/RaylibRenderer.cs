@@ -71,7 +71,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             DrawPaused(_text!);
         }
-        _saveNotice.Draw(runtime.Store.SaveProblem, _text!);
+        _saveNotice.Draw(runtime.Store.SaveProblem, runtime.Store.SaveFailures, _text!);
         if (_capturePath is { } path)
         {
             _capturePath = null;
