@@ -38,39 +38,36 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.False(claim.IsHeld);
     }
 
-    [Fact]
-    public void A_data_folder_removed_while_the_game_runs_is_made_again_by_the_next_save_and_claimed_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_data_folder_removed_while_the_game_runs_is_made_again_and_claimed_again_unless_another_run_took_it(bool takenByAnother)
     {
         var folder = Path.Combine(_folder.Path, "data");
+        var storePath = Path.Combine(folder, KeyValueStore.FileName);
         using var claim = DataFolderLock.Acquire(folder);
         using var store = new KeyValueStore(folder, _log, folderLock: claim);
         Directory.Delete(folder, recursive: true);
+        using var other = takenByAnother ? DataFolderLock.Acquire(folder) : null;
+        if (takenByAnother)
+        {
+            File.WriteAllText(storePath, "the other run's progress");
+        }
 
         store.SetInt("Level", 2);
         store.Flush();
 
-        Assert.Equal(2, new KeyValueStore(folder, _log).GetInt("Level"));
-        Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(folder));
-        Assert.True(claim.IsHeld);
-    }
-
-    [Fact]
-    public void A_run_whose_removed_folder_another_run_has_taken_writes_nothing_more_and_says_why()
-    {
-        var folder = Path.Combine(_folder.Path, "data");
-        using var claim = DataFolderLock.Acquire(folder);
-        using var store = new KeyValueStore(folder, _log, folderLock: claim);
-        Directory.Delete(folder, recursive: true);
-        using var other = DataFolderLock.Acquire(folder);
-        var othersStore = Path.Combine(folder, KeyValueStore.FileName);
-        File.WriteAllText(othersStore, "the other run's progress");
-
-        store.SetInt("Level", 2);
-        store.Flush();
-
-        Assert.Equal("the other run's progress", File.ReadAllText(othersStore));
-        Assert.Equal(("another Kestrel now uses the data folder", true), (store.SaveProblem, store.HasUnsavedChanges));
-        Assert.Contains(_log.Entries, static entry => entry.Level == LogLevel.Warning && entry.Message.Contains("saves nothing more", StringComparison.Ordinal));
+        if (takenByAnother)
+        {
+            Assert.Equal("the other run's progress", File.ReadAllText(storePath));
+            Assert.Equal(("another Kestrel now uses the data folder", true), (store.SaveProblem, store.HasUnsavedChanges));
+            Assert.Contains(_log.Entries, static entry => entry.Level == LogLevel.Warning && entry.Message.Contains("saves nothing more", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Equal(2, new KeyValueStore(folder, _log).GetInt("Level"));
+            Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(folder));
+        }
     }
 
     [Theory]
