@@ -15,6 +15,9 @@ public static class Program
     /// <summary>Exit status when another running Kestrel uses the same data folder.</summary>
     public const int DataFolderInUse = 4;
 
+    /// <summary>Exit status when the run's last changes could not be saved, so its progress since the last good save is lost.</summary>
+    public const int ProgressNotSaved = 5;
+
     public static int Main(string[] args)
     {
         var parse = LaunchCommand.Parse(args, Console.Out, Console.Error);

@@ -92,6 +92,12 @@ internal sealed class KestrelProcess : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The process id, for a signal.</summary>
+    public int Id => _process.Id;
+
+    /// <summary>What the run has printed so far.</summary>
+    public override string ToString() => Snapshot().ToString();
+
     /// <summary>Waits until standard output has a line containing <paramref name="fragment"/>; false when the run ends or time runs out first.</summary>
     public bool WaitForOutput(string fragment, TimeSpan timeout)
     {

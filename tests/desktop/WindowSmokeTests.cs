@@ -31,7 +31,7 @@ public sealed class WindowSmokeTests : IDisposable
         var image = PngImage.Load(shot);
         // The virtual screen is 1024 pixels tall, a little short for the default window, which then shrinks in shape.
         Assert.Equal(DesktopWindow.FitUpright(null, null, screenHeight: 1024), (image.Width, image.Height));
-        Assert.True(StripShare(image, 20) < 0.05, "the \"cannot be saved\" strip shows although saving works");
+        Assert.True(StripShare(image, image.Height - 10, 10) < 0.05, "the \"cannot be saved\" strip shows although saving works");
         var picture = Survey(image);
         Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
         Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
@@ -42,12 +42,55 @@ public sealed class WindowSmokeTests : IDisposable
             $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");
     }
 
-    /// <summary>Share of the top <paramref name="rows"/> rows in the colour of the "cannot be saved" strip.</summary>
-    internal static double StripShare(PngImage image, int rows)
+    [WindowFact]
+    public void A_stored_score_of_any_size_or_none_at_all_is_drawn_inside_the_score_pill()
+    {
+        var zero = MenuPicture("no score", null);
+        var nan = MenuPicture("a score of NaN", "\"NaN\"");
+        var huge = MenuPicture("a score of 1e38", "1e38");
+
+        Assert.Equal(0, Differences(zero, nan, static (_, _) => true));
+        // The pill: 290 by 104 reference units, 30 in from the top-right corner of the canvas, which the window fits.
+        var scale = MathF.Min(zero.Width / 1080f, zero.Height / 1920f);
+        var (left, right, bottom) = (zero.Width - 320f * scale, zero.Width - 30f * scale, 134f * scale);
+        var outside = Differences(zero, huge, (x, y) => x < left - 1f || x > right + 1f || y > bottom + 1f);
+        Assert.True(outside == 0, $"{outside} pixels outside the score pill differ when the score is at its largest");
+        Assert.True(Differences(zero, huge, static (_, _) => true) > 0, "the largest score looks like no score");
+    }
+
+    private PngImage MenuPicture(string what, string? score)
+    {
+        var data = Path.Combine(_folder, what);
+        Directory.CreateDirectory(data);
+        if (score is not null)
+        {
+            File.WriteAllText(Path.Combine(data, "store.json"), $$"""{ "version": 1, "entries": { "Score": { "type": "float", "value": {{score}} } } }""");
+        }
+        var shot = Path.Combine(_folder, what + ".png");
+        var run = KestrelProcess.Run(["--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", data], underVirtualDisplay: true);
+        Assert.True(run.ExitCode == 0, $"{what}: {run}");
+        return PngImage.Load(shot);
+    }
+
+    private static int Differences(PngImage first, PngImage second, Func<int, int, bool> counted)
+    {
+        var count = 0;
+        for (var y = 0; y < first.Height; y++)
+        {
+            for (var x = 0; x < first.Width; x++)
+            {
+                count += first[x, y] != second[x, y] && counted(x, y) ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Share of <paramref name="rows"/> rows from <paramref name="top"/> down in the colour of the "cannot be saved" strip.</summary>
+    internal static double StripShare(PngImage image, int top, int rows)
     {
         var strip = Kestrel.Desktop.Drawing.SaveNotice.Strip;
         var hits = 0;
-        for (var y = 0; y < rows; y++)
+        for (var y = top; y < top + rows; y++)
         {
             for (var x = 0; x < image.Width; x++)
             {

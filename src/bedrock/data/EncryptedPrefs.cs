@@ -48,15 +48,15 @@ public class EncryptedPrefs : IPrefsManager
 
     public int GetInt(PrefsKey prefsKey, int defaultValue)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        var value = PlatformStore.Current.GetInt(name, 0);
+        var name = prefsKey.ToString();
+        var value = Saves.GetInt(name, 0);
         return Verify(name, IntTag, IntText(value)) ? value : defaultValue;
     }
 
     public void SetInt(PrefsKey prefsKey, int value)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        PlatformStore.Current.SetInt(name, value);
+        var name = prefsKey.ToString();
+        Saves.SetInt(name, value);
         RecordCheck(name, IntTag, IntText(value));
     }
 
@@ -64,15 +64,15 @@ public class EncryptedPrefs : IPrefsManager
 
     public float GetFloat(PrefsKey prefsKey, float defaultValue)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        var value = PlatformStore.Current.GetFloat(name, 0f);
+        var name = prefsKey.ToString();
+        var value = Saves.GetFloat(name, 0f);
         return Verify(name, FloatTag, FloatText(value)) ? value : defaultValue;
     }
 
     public void SetFloat(PrefsKey prefsKey, float value)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        PlatformStore.Current.SetFloat(name, value);
+        var name = prefsKey.ToString();
+        Saves.SetFloat(name, value);
         RecordCheck(name, FloatTag, FloatText(value));
     }
 
@@ -80,15 +80,15 @@ public class EncryptedPrefs : IPrefsManager
 
     public string GetString(PrefsKey prefsKey, string defaultValue)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        var value = PlatformStore.Current.GetString(name, string.Empty);
+        var name = prefsKey.ToString();
+        var value = Saves.GetString(name, string.Empty);
         return Verify(name, StringTag, value) ? value : defaultValue;
     }
 
     public void SetString(PrefsKey prefsKey, string value)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        PlatformStore.Current.SetString(name, value);
+        var name = prefsKey.ToString();
+        Saves.SetString(name, value);
         RecordCheck(name, StringTag, value);
     }
 
@@ -105,18 +105,17 @@ public class EncryptedPrefs : IPrefsManager
     public void Set<T>(PrefsKey prefsKey, T value) => SetString(prefsKey, Converter.Serialize(value));
 
     /// <summary>Whether the value entry exists; the check entries are not consulted.</summary>
-    public bool HasKey(PrefsKey prefsKey) => PlatformStore.Current.HasKey(PlatformStore.NameOf(prefsKey));
+    public bool HasKey(PrefsKey prefsKey) => Saves.HasKey(prefsKey.ToString());
 
     public void DeleteKey(PrefsKey prefsKey)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        var store = PlatformStore.Current;
-        store.DeleteKey(name);
-        store.DeleteKey(name + CheckSuffix);
-        store.DeleteKey(name + UsedKeySuffix);
+        var name = prefsKey.ToString();
+        Saves.DeleteKey(name);
+        Saves.DeleteKey(name + CheckSuffix);
+        Saves.DeleteKey(name + UsedKeySuffix);
     }
 
-    public void Clear() => PlatformStore.Current.DeleteAll();
+    public void Clear() => Saves.DeleteAll();
 
     private IJsonConverter Converter => JsonConverter ?? throw JsonBackendMissing.Error();
 
@@ -128,22 +127,20 @@ public class EncryptedPrefs : IPrefsManager
     private void RecordCheck(string name, string tag, string valueText)
     {
         var index = SharedRandom.Range(0, Keys.Length);
-        var store = PlatformStore.Current;
-        store.SetString(name + CheckSuffix, Digest(tag, valueText, index));
-        store.SetInt(name + UsedKeySuffix, index);
+        Saves.SetString(name + CheckSuffix, Digest(tag, valueText, index));
+        Saves.SetInt(name + UsedKeySuffix, index);
     }
 
     private bool Verify(string name, string tag, string valueText)
     {
-        var store = PlatformStore.Current;
-        var index = store.GetInt(name + UsedKeySuffix, 0);
+        var index = Saves.GetInt(name + UsedKeySuffix, 0);
         if (index < 0 || index >= Keys.Length)
         {
             return false;
         }
         var digest = Digest(tag, valueText, index);
         var checkName = name + CheckSuffix;
-        return store.HasKey(checkName) && string.Equals(store.GetString(checkName, string.Empty), digest, StringComparison.Ordinal);
+        return Saves.HasKey(checkName) && string.Equals(Saves.GetString(checkName, string.Empty), digest, StringComparison.Ordinal);
     }
 
     [SuppressMessage("Security", "CA5351", Justification = "A tamper check, not protection; the stored data depends on this digest.")]

@@ -72,7 +72,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IFrameCapture, IDisp
         {
             DrawPaused(_text!);
         }
-        _saveNotice.Draw(frame.SaveProblem, _text!);
+        _saveNotice.Draw(frame.SaveProblem, frame.SaveFailures, _text!);
         if (_capturePath is { } path)
         {
             _capturePath = null;

@@ -123,14 +123,21 @@ internal sealed class UIPainter
         {
             var end = content.IndexOf('\n');
             var line = end < 0 ? content : content[..end];
+            var (lineSize, lineOutline, lineY) = (size, outline, y);
             var width = _text.Measure(line, size);
+            if (text.ShrinkToFit && width > rect.Width && rect.Width > 0f)
+            {
+                // Smaller about the line's middle, so that it stays where a fitting line would be.
+                var scale = rect.Width / width;
+                (lineSize, lineOutline, lineY, width) = (size * scale, outline * scale, y + size * (1f - scale) * 0.5f, rect.Width);
+            }
             var x = text.HorizontalAlignment switch
             {
                 HorizontalTextAlignment.Left => rect.X,
                 HorizontalTextAlignment.Right => rect.X + rect.Width - width,
                 _ => rect.X + (rect.Width - width) * 0.5f,
             };
-            _text.DrawLine(line, new Vector2(x, y), size, fill, outlineColor, outline);
+            _text.DrawLine(line, new Vector2(x, lineY), lineSize, fill, outlineColor, lineOutline);
             if (end < 0)
             {
                 break;

@@ -20,7 +20,7 @@ namespace Kestrel.Desktop.Hosting;
 /// </summary>
 public static class WindowedRun
 {
-    /// <summary>Exit status when no window could be opened.</summary>
+    /// <summary>Exit status when no window could be opened, or the display went away during the run.</summary>
     public const int NoDisplay = 3;
 
     public static int Run(LaunchOptions options)
@@ -48,10 +48,19 @@ public static class WindowedRun
         }
         var tour = options.TourFolder is { } folder && pilot is not null ? new TourGuide(folder, pilot, session, renderer) : null;
         var host = new HostKeys(window, session, renderer, new ScreenshotNames(runtime.Store.Folder ?? DataFolder.Resolve(options.DataDirectory)));
-        return Loop(options, runtime, session, window, renderer, new WindowEvents(input), host, tour);
+        using var signals = new CloseSignals(runtime.Log);
+        DisplayLoss.Watch(runtime);
+        try
+        {
+            return FinalSave.Complete(runtime, Loop(options, runtime, session, window, renderer, new WindowEvents(input), host, tour, signals));
+        }
+        finally
+        {
+            DisplayLoss.Stop();
+        }
     }
 
-    private static int Loop(LaunchOptions options, EngineRuntime runtime, IGameSession session, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, HostKeys host, TourGuide? tour)
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, IGameSession session, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, HostKeys host, TourGuide? tour, CloseSignals signals)
     {
         runtime.Scenes.Load(ContentScenes.First);
         var pacer = new FramePacer();
@@ -73,7 +82,7 @@ public static class WindowedRun
             }
             host.Handle(runtime);
             tour?.AfterFrame(runtime.Clock.UnscaledDelta);
-            if (events.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames || tour is { IsDone: true } || tour?.Problem is not null)
+            if (events.CloseRequested || signals.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames || tour is { IsDone: true } || tour?.Problem is not null)
             {
                 break;
             }

@@ -55,8 +55,8 @@ public sealed partial class EngineRuntime : IDisposable
         Templates = new TemplateRegistry();
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         Store = folderProblem is null
-            ? new KeyValueStore(options.DataDirectory, Log)
-            : KeyValueStore.InMemory(Log, $"the data folder '{options.DataDirectory}' cannot be used ({folderProblem})");
+            ? new KeyValueStore(options.DataDirectory, Log, folderLock: _folderLock)
+            : KeyValueStore.InMemory(Log, SaveProblemWords.FolderUnusable);
         Input = new InputState();
         UI = new UI.UISystem(Input, Log);
         Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed);

@@ -27,6 +27,9 @@ public readonly struct FrameView
     /// <inheritdoc cref="KeyValueStore.SaveProblem"/>
     public string? SaveProblem => _runtime.Store.SaveProblem;
 
+    /// <inheritdoc cref="KeyValueStore.SaveFailures"/>
+    public int SaveFailures => _runtime.Store.SaveFailures;
+
     /// <summary>The shipped resources (fonts), found by name.</summary>
     public ResourceFolder Resources => _runtime.Resources;
 

@@ -68,11 +68,13 @@ internal static class GameplayPageBuilder
             image.TakesPointerInput = false;
         });
         Icon(pill, "Coin", ImageShape.Coin, OverlayPalette.Gold, OverlayPalette.GoldRim, LeftMiddle, new Vector2(58f, 0f), 84f);
-        var text = InterfaceElements.Create(pill, "Value", LeftMiddle, LeftMiddle, new Vector2(190f, 100f), new Vector2(112f, 0f), LeftMiddle);
+        // The value ends short of the pill's rounded end, and a longer number is drawn smaller rather than past it.
+        var text = InterfaceElements.Create(pill, "Value", LeftMiddle, LeftMiddle, new Vector2(166f, 100f), new Vector2(112f, 0f), LeftMiddle);
         return text.Add<Text>(static t =>
         {
             t.Content = "0";
             t.FontSize = 74f;
+            t.ShrinkToFit = true;
             t.Color = Color.White;
             t.Bold = true;
             t.HorizontalAlignment = HorizontalTextAlignment.Left;
