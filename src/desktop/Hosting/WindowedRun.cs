@@ -42,17 +42,19 @@ public static class WindowedRun
             audio = new SoundLog(audio, Path.Combine(tourFolder, "sounds.txt"));
         }
         var pilot = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed) : null;
-        using var runtime = RuntimeFactory.Create(options, input, renderer, audio, pilot);
+        var drawing = new IdleDrawing(renderer, () => renderer.IsCapturePending);
+        using var runtime = RuntimeFactory.Create(options, input, drawing, audio, pilot);
         if (audio is null)
         {
             runtime.Log.Warning("No audio device could be opened; the game runs silent.");
         }
         var tour = options.TourFolder is { } folder && pilot is not null ? new TourGuide(folder, pilot, renderer) : null;
         var host = new HostKeys(window, pause, renderer, new ScreenshotNames(runtime.Store.Folder ?? DataFolder.Resolve(options.DataDirectory)));
-        return Loop(options, runtime, window, renderer, new WindowEvents(input), host, tour);
+        return Loop(options, runtime, window, renderer, drawing, pause, new WindowEvents(input), host, tour);
     }
 
-    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, HostKeys host, TourGuide? tour)
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, IdleDrawing drawing, PauseSwitch pause,
+        WindowEvents events, HostKeys host, TourGuide? tour)
     {
         runtime.Scenes.Load(ContentScenes.First);
         var pacer = new FramePacer();
@@ -63,9 +65,18 @@ public static class WindowedRun
         while (true)
         {
             var frameTime = pacer.BeginFrame();
+            // A counted run draws every frame, so that its pictures do not depend on focus.
+            drawing.Idle = !counted && (!focused || pause.IsPaused);
             runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
-            // Drawing ended with the library's own event poll.
-            events.LatchLastPoll();
+            // Drawing ended with the library's own event poll; a frame left undrawn polls here instead.
+            if (drawing.DrewLastFrame)
+            {
+                events.LatchLastPoll();
+            }
+            else
+            {
+                events.Poll();
+            }
             window.ShowLevel(DataManager.Instance is null ? null : PlayerData.Level);
             if (!coldStartReported && runtime.Scenes.ActiveSceneName == ContentScenes.Game)
             {
