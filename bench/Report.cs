@@ -6,7 +6,8 @@ namespace Kestrel.Bench;
 /// <summary>Prints one JSON line per figure to standard output.</summary>
 public static class Report
 {
-    public static void Line(string name, BenchResult result, BenchResult? baseline = null)
+    /// <param name="extra">Further figures of the same line, by name.</param>
+    public static void Line(string name, BenchResult result, BenchResult? baseline = null, params (string Name, double Value)[] extra)
     {
         var line = $"{{\"bench\": \"{name}\", \"median_ns\": {F(result.MedianNs)}, \"p99_ns\": {F(result.P99Ns)}, \"alloc_bytes_per_op\": {F(result.AllocBytesPerOp)}";
         if (result.FirstNs is { } first)
@@ -16,6 +17,14 @@ public static class Report
         if (baseline is { } b)
         {
             line += $", \"baseline_median_ns\": {F(b.MedianNs)}, \"baseline_p99_ns\": {F(b.P99Ns)}, \"ratio\": {F(result.MedianNs / b.MedianNs, "0.000")}";
+            if (b.FirstNs is { } baselineFirst)
+            {
+                line += $", \"baseline_first_ns\": {F(baselineFirst)}";
+            }
+        }
+        foreach (var (figure, value) in extra)
+        {
+            line += $", \"{figure}\": {F(value)}";
         }
         Console.WriteLine(line + "}");
     }

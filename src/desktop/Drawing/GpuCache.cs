@@ -82,25 +82,10 @@ internal sealed unsafe class GpuCache
             mesh.TexCoords.CopyTo(part.TexCoordsAs<Vector2>());
             indices.CopyTo(part.IndicesAs<ushort>());
             Raylib.UploadMesh(ref part, false);
-            ReleaseUploadedArrays(ref part);
             parts[s] = part;
             UploadedVertices += mesh.VertexCount;
         }
         return parts;
-    }
-
-    /// <summary>
-    /// Frees the main-memory copy of what the GPU now holds: drawing reads only the buffers, and the engine keeps the
-    /// mesh. The index array stays, as the library draws a mesh that has one by its indices.
-    /// </summary>
-    private static void ReleaseUploadedArrays(ref Mesh part)
-    {
-        Raylib.MemFree(part.Vertices);
-        Raylib.MemFree(part.Normals);
-        Raylib.MemFree(part.TexCoords);
-        part.Vertices = null;
-        part.Normals = null;
-        part.TexCoords = null;
     }
 
     private static Texture2D Upload(EngineTexture texture)
