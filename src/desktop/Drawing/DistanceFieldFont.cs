@@ -59,6 +59,12 @@ internal static unsafe class DistanceFieldFont
         Rectangle* recs = null;
         // The atlas takes the tallest field as its row height; skyline packing puts the glyphs in rows.
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, tallest, AtlasPadding, 1);
+        // Drawing reads the atlas; the glyphs' own pictures would only be kept twice.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         var font = new Font
         {
             BaseSize = BaseSize,

@@ -41,7 +41,9 @@ public static class WindowedRun
             audio = new SoundLog(audio, Path.Combine(tourFolder, "sounds.txt"));
         }
         var pilot = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed, session) : null;
-        using var runtime = RuntimeFactory.Create(options, input, renderer, audio, pilot);
+        var drawing = new IdleDrawing(renderer, () => renderer.IsCapturePending);
+        using var runtime = RuntimeFactory.Create(options, input, drawing, audio, pilot);
+        drawing.Watch(runtime.Input, runtime.Clock);
         if (audio is null)
         {
             runtime.Log.Warning("No audio device could be opened; the game runs silent.");
@@ -52,7 +54,7 @@ public static class WindowedRun
         DisplayLoss.Watch(runtime);
         try
         {
-            return FinalSave.Complete(runtime, Loop(options, runtime, session, window, renderer, new WindowEvents(input), host, tour, signals));
+            return FinalSave.Complete(runtime, Loop(options, runtime, session, window, renderer, drawing, new WindowEvents(input), host, tour, signals));
         }
         finally
         {
@@ -60,7 +62,8 @@ public static class WindowedRun
         }
     }
 
-    private static int Loop(LaunchOptions options, EngineRuntime runtime, IGameSession session, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, HostKeys host, TourGuide? tour, CloseSignals signals)
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, IGameSession session, DesktopWindow window, RaylibRenderer renderer, IdleDrawing drawing,
+        WindowEvents events, HostKeys host, TourGuide? tour, CloseSignals signals)
     {
         runtime.Scenes.Load(ContentScenes.First);
         var pacer = new FramePacer();
@@ -71,9 +74,18 @@ public static class WindowedRun
         while (true)
         {
             var frameTime = pacer.BeginFrame();
+            // A counted run draws every frame, so that its pictures do not depend on focus.
+            drawing.Idle = !counted && (!focused || session.IsPaused);
             runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
-            // Drawing ended with the library's own event poll.
-            events.LatchLastPoll();
+            // Drawing ended with the library's own event poll; a frame left undrawn polls here instead.
+            if (drawing.DrewLastFrame)
+            {
+                events.LatchLastPoll();
+            }
+            else
+            {
+                events.Poll();
+            }
             window.ShowLevel(session.Level);
             if (!coldStartReported && runtime.Scenes.ActiveSceneName == ContentScenes.Game)
             {

@@ -4,10 +4,10 @@ using System.Diagnostics;
 using System.IO;
 using System.Text;
 
-namespace Kestrel.Bench.Drawing;
+namespace Kestrel.Bench.Shipped;
 
 /// <summary>
-/// A <c>dotnet</c> child process on a virtual display, its output collected, its peak resident memory followed
+/// A child process (on a virtual display when one is given), its output collected, its peak resident memory followed
 /// while it runs (the kernel's high-water mark, read from /proc until it exits).
 /// </summary>
 internal sealed class ChildRun : IDisposable
@@ -21,19 +21,27 @@ internal sealed class ChildRun : IDisposable
     /// <summary>Highest resident memory seen so far, in bytes.</summary>
     public long PeakResidentBytes { get; private set; }
 
-    public static ChildRun Start(string display, IReadOnlyList<string> dotnetArguments)
+    /// <summary>What the kernel said of the process's memory and threads when its resident memory was highest.</summary>
+    public string AtPeak { get; private set; } = string.Empty;
+
+    private long _highestResident;
+
+    public static ChildRun Start(string? display, string program, IReadOnlyList<string> arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in dotnetArguments)
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
-        start.Environment["DISPLAY"] = display;
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
         start.Environment["KESTREL_PROBE_HOST"] = "localhost";
         var run = new ChildRun(new Process { StartInfo = start });
         run._process.OutputDataReceived += (_, line) => Append(run._output, line.Data);
@@ -69,25 +77,40 @@ internal sealed class ChildRun : IDisposable
         }
     }
 
+    /// <summary>Starts <paramref name="child"/> and waits for it; what it said and its exit status.</summary>
+    public static (int ExitCode, string Output, string Error) Run(string? display, (string Program, string[] Arguments) child)
+    {
+        using var run = Start(display, child.Program, child.Arguments);
+        return run.Wait();
+    }
+
     public void Dispose() => _process.Dispose();
 
     private void ReadPeak()
     {
         try
         {
-            foreach (var line in File.ReadLines($"/proc/{_process.Id}/status"))
+            var status = File.ReadAllLines($"/proc/{_process.Id}/status");
+            var resident = Kilobytes(status, "VmRSS:");
+            PeakResidentBytes = Math.Max(PeakResidentBytes, Kilobytes(status, "VmHWM:") * 1024);
+            if (resident > _highestResident)
             {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    var kilobytes = long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
-                    PeakResidentBytes = Math.Max(PeakResidentBytes, kilobytes * 1024);
-                }
+                _highestResident = resident;
+                AtPeak = string.Join(", ", Array.FindAll(status, static line =>
+                    line.StartsWith("VmRSS:", StringComparison.Ordinal) || line.StartsWith("RssAnon:", StringComparison.Ordinal)
+                    || line.StartsWith("RssFile:", StringComparison.Ordinal) || line.StartsWith("Threads:", StringComparison.Ordinal))).Replace("\t", " ", StringComparison.Ordinal);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // The process ended between the check and the read.
         }
+    }
+
+    private static long Kilobytes(string[] status, string field)
+    {
+        var line = Array.Find(status, line => line.StartsWith(field, StringComparison.Ordinal));
+        return line is null ? 0 : long.Parse(line.AsSpan(field.Length).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static void Append(StringBuilder builder, string? line)
