@@ -6,11 +6,16 @@ using Kestrel.Desktop.Drawing;
 
 namespace Kestrel.Desktop.Hosting;
 
-/// <summary>The shipped files checked before the first scene: the content's own, and the interface font.</summary>
+/// <summary>The shipped files checked before the first scene: the content's own, the interface font and the window's icon.</summary>
 public static class StartupCheck
 {
     /// <summary>The first fault, one line naming the file and the problem; null when the game can start.</summary>
-    public static string? FindFault(ResourceFolder resources) => ShippedContent.FindFault(resources) ?? FindFontFault(resources);
+    public static string? FindFault(ResourceFolder resources) =>
+        FindFolderFault(resources) ?? ShippedContent.FindFault(resources) ?? FindFontFault(resources) ?? WindowIcon.FindFault(resources.PathOf);
+
+    /// <summary>A copy of the game unpacked without its resources folder names the folder rather than its first file.</summary>
+    internal static string? FindFolderFault(ResourceFolder resources) =>
+        Directory.Exists(resources.Directory) ? null : $"The folder of the game's files '{Path.GetFullPath(resources.Directory)}' is missing.";
 
     /// <summary>The font is drawn only in a window, but a copy of the game without it is broken either way.</summary>
     internal static string? FindFontFault(ResourceFolder resources)
