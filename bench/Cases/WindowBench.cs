@@ -16,7 +16,7 @@ namespace Kestrel.Bench.Cases;
 /// step and the renderer, swap included), against a plain loop that draws the same primitives with direct
 /// window-library calls;</item>
 /// <item>start.cold: from the executable's process start to the first drawn frame of the race's main menu (as it
-/// reports it), over five starts;</item>
+/// reports it), over five starts; start.cold.package the same for the Linux package, built and unpacked first;</item>
 /// <item>memory.play: the peak resident memory of the executable in its default window over ten races.</item>
 /// </list>
 /// </summary>
@@ -24,7 +24,7 @@ public sealed partial class WindowBench : IBenchCase
 {
     private const int ColdStarts = 5;
 
-    public string[] Names => ["draw.race.l30", "start.cold", "memory.play"];
+    public string[] Names => ["draw.race.l30", "start.cold", "start.cold.package", "memory.play"];
 
     public void Run(string prefix)
     {
@@ -52,7 +52,12 @@ public sealed partial class WindowBench : IBenchCase
         }
         if ("start.cold".StartsWith(prefix, StringComparison.Ordinal))
         {
-            MeasureColdStart(screen.Display);
+            MeasureColdStart(screen.Display, "start.cold", "dotnet", Path.Combine(AppContext.BaseDirectory, "Kestrel.dll"));
+        }
+        if ("start.cold.package".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            using var package = UnpackedPackage.Build();
+            MeasureColdStart(screen.Display, "start.cold.package", package.Executable);
         }
         if ("memory.play".StartsWith(prefix, StringComparison.Ordinal))
         {
@@ -60,7 +65,8 @@ public sealed partial class WindowBench : IBenchCase
         }
     }
 
-    private static void MeasureColdStart(string display)
+    /// <param name="command">The program and, for dotnet, the assembly it runs.</param>
+    private static void MeasureColdStart(string display, string name, string program, params string[] command)
     {
         var data = Directory.CreateTempSubdirectory("kestrel-bench-").FullName;
         try
@@ -68,17 +74,18 @@ public sealed partial class WindowBench : IBenchCase
             var samples = new List<double>();
             for (var i = 0; i < ColdStarts; i++)
             {
-                var run = Child(display, "Kestrel.dll", "--frames", "60", "--data-dir", data);
+                using var child = ChildRun.Start(display, [.. command, "--frames", "60", "--data-dir", data], program);
+                var run = child.Wait();
                 var match = FirstFrame().Match(run.Output);
                 if (run.ExitCode != 0 || !match.Success)
                 {
-                    Console.Error.WriteLine($"start.cold: the run did not report its first frame (exit {run.ExitCode}):\n{run.Output}{run.Error}");
+                    Console.Error.WriteLine($"{name}: the run did not report its first frame (exit {run.ExitCode}):\n{run.Output}{run.Error}");
                     return;
                 }
                 samples.Add(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) * 1e6);
             }
             samples.Sort();
-            Report.Line("start.cold", new BenchResult(samples[samples.Count / 2], samples[^1], 0));
+            Report.Line(name, new BenchResult(samples[samples.Count / 2], samples[^1], 0));
         }
         finally
         {

@@ -7,7 +7,7 @@ using System.Text;
 namespace Kestrel.Bench.Drawing;
 
 /// <summary>
-/// A <c>dotnet</c> child process on a virtual display, its output collected, its peak resident memory followed
+/// A child process on a virtual display (<c>dotnet</c> unless another program is named), its output collected, its peak resident memory followed
 /// while it runs (the kernel's high-water mark, read from /proc until it exits).
 /// </summary>
 internal sealed class ChildRun : IDisposable
@@ -21,9 +21,9 @@ internal sealed class ChildRun : IDisposable
     /// <summary>Highest resident memory seen so far, in bytes.</summary>
     public long PeakResidentBytes { get; private set; }
 
-    public static ChildRun Start(string display, IReadOnlyList<string> dotnetArguments)
+    public static ChildRun Start(string display, IReadOnlyList<string> dotnetArguments, string program = "dotnet")
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -41,7 +41,7 @@ public sealed class WindowFaultTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("kept in memory only", run.Error);
-        var share = WindowSmokeTests.StripShare(PngImage.Load(shot), 20);
+        var share = FrameSurvey.StripShare(PngImage.Load(shot), 20);
         Assert.True(share > 0.5, $"the \"cannot be saved\" strip covers only {share:P0} of the top rows\n{run}");
     }
 }
