@@ -62,7 +62,7 @@ public sealed class LinuxPackageTests : IDisposable
         { "resources", "missing", "The folder of the game's files" },
         { "resources/BedrockSettings.json", "missing", "is missing" },
         { "resources/fonts/Comfortaa-Bold.ttf", "empty", "is not a TrueType or OpenType font" },
-        { "resources/icons/kestrel-32.png", "truncated", "is not a 32x32 PNG picture" },
+        { "resources/icons/kestrel-32.png", "truncated", "is not a complete 32x32 PNG picture" },
     };
 
     [PackagesTheory]
@@ -70,29 +70,11 @@ public sealed class LinuxPackageTests : IDisposable
     public void A_package_with_a_missing_or_damaged_file_says_so_in_one_line_and_exits_1(string file, string breakage, string fault)
     {
         var path = Path.Combine(_game.Folder, file);
-        switch (breakage)
-        {
-            case "missing" when Directory.Exists(path):
-                Directory.Delete(path, recursive: true);
-                break;
-            case "missing":
-                File.Delete(path);
-                break;
-            case "empty":
-                File.WriteAllBytes(path, []);
-                break;
-            default:
-                File.WriteAllBytes(path, File.ReadAllBytes(path)[..12]);
-                break;
-        }
+        ShippedFileBreakage.Break(path, breakage);
 
         var run = _game.Run(["--headless", "--frames", "5"]);
 
-        Assert.True(run.ExitCode == 1, run.ToString());
-        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("Kestrel cannot start: ", line, StringComparison.Ordinal);
-        Assert.Contains($"'{path}'", line, StringComparison.Ordinal);
-        Assert.Contains(fault, line, StringComparison.Ordinal);
+        ShippedFileBreakage.AssertCannotStart(run, path, fault);
     }
 
     public static TheoryData<string?> DataHomes => new() { null, "my data" };
