@@ -22,7 +22,7 @@ internal static class PackageLayout
     public static string ThemeIcon(int size) => $"share/icons/hicolor/{size}x{size}/apps/kestrel.png";
 
     /// <summary>The folder the game's own files sit in, inside the package's folder.</summary>
-    public static string GameFolder(TargetPlatform platform) =>
+    private static string GameFolder(TargetPlatform platform) =>
         platform.IsMacOS ? BundleInfo.BundleName + "/Contents/MacOS/" : string.Empty;
 
     public static List<PackageEntry> Entries(TargetPlatform platform, string version, string publishFolder)

@@ -104,6 +104,7 @@ public sealed class LinuxPackageTests : IDisposable
 
         Assert.True(uninstall.ExitCode == 0, uninstall.ToString());
         Assert.False(File.Exists(entry), "the menu entry is still there");
-        Assert.Empty(Directory.GetFiles(Path.Combine(data, "icons"), "kestrel.png", SearchOption.AllDirectories));
+        // Nothing of the game's is left, nor an icon cache made for it.
+        Assert.Empty(Directory.GetFiles(Path.Combine(data, "icons"), "*", SearchOption.AllDirectories));
     }
 }

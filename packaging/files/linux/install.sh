@@ -35,9 +35,12 @@ for icon in "$here"/share/icons/hicolor/*/apps/kestrel.png; do
   cp "$icon" "$data/icons/hicolor/$size/apps/kestrel.png"
 done
 
-# Desktops notice new entries and icons by themselves; these refresh their caches where the tools are installed.
+# Desktops notice new entries and icons by themselves; their caches are refreshed where the tools are installed.
 touch "$data/icons/hicolor"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+# An icon cache is refreshed where one exists already, never made where there was none.
+if [ -f "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+  gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+fi
 
 echo "Kestrel is in the menu: $data/applications/kestrel.desktop starts $game"

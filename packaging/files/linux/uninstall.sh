@@ -17,6 +17,9 @@ if [ -d "$data/icons/hicolor" ]; then
   touch "$data/icons/hicolor"
 fi
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
-command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+# An icon cache is refreshed where one exists already, never made where there was none.
+if [ -f "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
+  gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
+fi
 
 echo "Kestrel is out of the menu; its folder and your saves in $data/kestrel are untouched."
