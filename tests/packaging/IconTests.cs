@@ -62,7 +62,7 @@ public sealed class IconTests
     public void The_window_icon_sizes_are_among_the_drawn_ones_and_pass_the_start_up_check()
     {
         Assert.All(WindowIcon.Sizes.ToArray(), size => Assert.Contains(size, IconSet.PngSizes));
-        Assert.Null(WindowIcon.FindFault(name => Path.Combine(AppContext.BaseDirectory, "resources", name)));
+        Assert.Null(StartupCheck.FindIconFault(new Engine.ResourceFolder(Path.Combine(AppContext.BaseDirectory, "resources"))));
     }
 
     private static List<(string Name, byte[] Png)> Ico(byte[] file) =>

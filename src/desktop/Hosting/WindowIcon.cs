@@ -1,5 +1,4 @@
 using System;
-using System.Buffers.Binary;
 using System.IO;
 using Raylib_cs;
 
@@ -11,9 +10,6 @@ namespace Kestrel.Desktop.Hosting;
 /// </summary>
 public static unsafe class WindowIcon
 {
-    // Length 0, type IEND, and that chunk's checksum.
-    private static readonly byte[] _closingChunk = [0, 0, 0, 0, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
-
     public static ReadOnlySpan<int> Sizes => [16, 32, 48, 64, 128, 256];
 
     /// <summary>The picture of <paramref name="size"/> pixels, relative to the resources folder.</summary>
@@ -55,42 +51,5 @@ public static unsafe class WindowIcon
         {
             Raylib.UnloadImage(images[i]);
         }
-    }
-
-    /// <summary>The first icon picture that is missing or not a whole PNG of its size, in one line; null when all are well.</summary>
-    public static string? FindFault(Func<string, string> pathOf)
-    {
-        Span<byte> header = stackalloc byte[24];
-        Span<byte> end = stackalloc byte[12];
-        foreach (var size in Sizes)
-        {
-            var path = pathOf(ResourceName(size));
-            try
-            {
-                if (!File.Exists(path))
-                {
-                    return $"The icon '{path}' is missing.";
-                }
-                int read, endRead;
-                using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-                {
-                    read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-                    stream.Seek(-Math.Min(end.Length, stream.Length), SeekOrigin.End);
-                    endRead = stream.ReadAtLeast(end, end.Length, throwOnEndOfStream: false);
-                }
-                // The signature, the header chunk with the width and height, and at the very end the empty closing chunk.
-                if (read < header.Length || endRead < end.Length || BinaryPrimitives.ReadUInt64BigEndian(header) != 0x89504E470D0A1A0AUL
-                    || BinaryPrimitives.ReadInt32BigEndian(header[16..]) != size || BinaryPrimitives.ReadInt32BigEndian(header[20..]) != size
-                    || !end.SequenceEqual(_closingChunk))
-                {
-                    return $"The icon '{path}' is malformed: it is not a complete {size}x{size} PNG picture.";
-                }
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                return $"The icon '{path}' cannot be read: {exception.Message}";
-            }
-        }
-        return null;
     }
 }
