@@ -4,7 +4,6 @@ using System.Diagnostics;
 using System.IO;
 using System.Runtime.Versioning;
 using System.Text;
-using Engine.Testing;
 using Kestrel.Desktop.Tests;
 using Kestrel.Packaging.Packages;
 
@@ -19,8 +18,6 @@ namespace Kestrel.Packaging.Tests;
 internal sealed class PackagedGame : IDisposable
 {
     private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
-    private static readonly string? _displayServer = FindDisplayServer();
-    private static readonly Lazy<VirtualScreen> _screen = new(StartScreen);
 
     // Without these two capabilities root is held to file modes like any user, so a read-only folder really is one.
     private static readonly string[] _withoutOverride = Environment.IsPrivilegedProcess
@@ -37,11 +34,6 @@ internal sealed class PackagedGame : IDisposable
         WorkingFolder = Directory.CreateDirectory(Path.Combine(root, "somewhere else")).FullName;
         EmptyPath = Directory.CreateDirectory(Path.Combine(root, "no programs")).FullName;
     }
-
-    /// <summary>Null when a virtual display can be made for the windowed runs; else why not.</summary>
-    public static string? MissingDisplayReason => _displayServer is null
-        ? "SKIPPED: Xvfb is not installed, so no virtual display can be made and the packaged game's window was NOT tested (install xvfb, as .ci/run does)."
-        : null;
 
     /// <summary>The package's one folder, as it unpacked.</summary>
     public string Folder { get; }
@@ -80,7 +72,7 @@ internal sealed class PackagedGame : IDisposable
         var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>());
         if (onDisplay)
         {
-            variables["DISPLAY"] = _screen.Value.Display;
+            variables["DISPLAY"] = VirtualDisplay.Display;
         }
         var command = new List<string>(_withoutOverride) { Executable };
         command.AddRange(arguments);
@@ -184,24 +176,5 @@ internal sealed class PackagedGame : IDisposable
         }
         var folderMode = File.GetUnixFileMode(Folder);
         File.SetUnixFileMode(Folder, readOnly ? folderMode & ~(write | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite) : folderMode | write);
-    }
-
-    private static VirtualScreen StartScreen()
-    {
-        var screen = VirtualScreen.TryStart("1280x1024x24", out var problem, _displayServer ?? "Xvfb") ?? throw new InvalidOperationException(problem);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => screen.Dispose();
-        return screen;
-    }
-
-    private static string? FindDisplayServer()
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
-        {
-            if (folder.Length > 0 && File.Exists(Path.Combine(folder, "Xvfb")))
-            {
-                return Path.Combine(folder, "Xvfb");
-            }
-        }
-        return null;
     }
 }

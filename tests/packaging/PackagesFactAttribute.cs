@@ -1,4 +1,4 @@
-using System;
+using Kestrel.Desktop.Tests;
 using Xunit;
 
 namespace Kestrel.Packaging.Tests;
@@ -12,9 +12,9 @@ public sealed class PackagesFactAttribute : FactAttribute
         {
             Skip = BuiltPackages.MissingReason;
         }
-        else if (needsDisplay && (OperatingSystem.IsLinux() ? PackagedGame.MissingDisplayReason : "SKIPPED: the virtual display needs Linux.") is { } reason)
+        else if (needsDisplay && VirtualDisplay.ServerPath is null)
         {
-            Skip = reason;
+            Skip = VirtualDisplay.MissingReason;
         }
     }
 }
