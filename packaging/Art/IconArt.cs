@@ -16,10 +16,13 @@ internal static class IconArt
     /// <summary>Below this many pixels across, only the tile, the track and the runner are drawn.</summary>
     private const int DetailSize = 40;
 
-    private static readonly Look _runner = PlayerLooks.All[1];
-
-    // The course's near end is wide and its far end meets the horizon.
+    /// <summary>Where the sky meets the sea, and the course's far end.</summary>
     private const float Horizon = 0.3f;
+
+    /// <summary>The runner's joints are drawn at full height and scaled down onto the course around its feet.</summary>
+    private const float RunnerScale = 0.8f;
+
+    private static readonly Look _runner = PlayerLooks.All[1];
 
     public static Canvas Draw(int size)
     {
@@ -32,7 +35,8 @@ internal static class IconArt
         canvas.Fill(Intersection(tile, (_, y) => Horizon - y), (_, y) => Color.Lerp(RacePalette.Sea, Color.Lerp(RacePalette.Sea, RacePalette.Ink, 0.35f), (y - Horizon) / (1f - Horizon)));
         if (detailed)
         {
-            canvas.Fill(Intersection(tile, Union(Circle(new(0.22f, 0.17f), 0.05f), Circle(new(0.29f, 0.15f), 0.065f), Circle(new(0.36f, 0.18f), 0.045f), Capsule(new(0.22f, 0.2f), new(0.36f, 0.2f), 0.025f))), RacePalette.Cloud.WithAlpha(0.9f));
+            var cloud = Union(Circle(new(0.22f, 0.17f), 0.05f), Circle(new(0.29f, 0.15f), 0.065f), Circle(new(0.36f, 0.18f), 0.045f), Capsule(new(0.22f, 0.2f), new(0.36f, 0.2f), 0.025f));
+            canvas.Fill(Intersection(tile, cloud), RacePalette.Cloud.WithAlpha(0.9f));
         }
         DrawTrack(canvas, tile, detailed);
         DrawRunner(canvas, tile, detailed);
@@ -124,9 +128,6 @@ internal static class IconArt
             canvas.Fill(Intersection(skull, (x, y) => MathF.Abs(hairline(x, y)) - 0.014f * RunnerScale), _runner.Shoes);
         }
     }
-
-    /// <summary>The runner's joints are drawn at full height and scaled down onto the course around its feet.</summary>
-    private const float RunnerScale = 0.8f;
 
     private static Vector2 Place(float x, float y) => new(0.5f + (x - 0.5f) * RunnerScale, 0.92f + (y - 0.92f) * RunnerScale);
 
