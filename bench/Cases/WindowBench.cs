@@ -17,7 +17,7 @@ namespace Kestrel.Bench.Cases;
 /// <item>draw.race.l30: whole frames of a level-30 race against plain loops that draw the same frames (<see cref="DrawChild"/>);</item>
 /// <item>start.cold: from the shipped executable's process start to the first drawn frame of the race's main menu (as
 /// it reports it), the median of several starts; start.cold.jit the same for the build the JIT compiles as it runs,
-/// started in turn with it;</item>
+/// and start.cold.package for the Linux package as a player unpacks it (built first), started in turn with it;</item>
 /// <item>memory.play: the peak resident memory of a level-30 race against a bare window drawing one cube (<see cref="MemoryPlay"/>).</item>
 /// </list>
 /// </summary>
@@ -28,7 +28,7 @@ public sealed partial class WindowBench : IBenchCase
 
     private const int ColdStarts = 7;
 
-    public string[] Names => ["draw.race.l30", "start.cold", "start.cold.jit", "memory.play"];
+    public string[] Names => ["draw.race.l30", "start.cold", "start.cold.jit", "start.cold.package", "memory.play"];
 
     public void Run(string prefix)
     {
@@ -55,9 +55,10 @@ public sealed partial class WindowBench : IBenchCase
                 Console.Error.WriteLine($"draw.race.l30 failed (exit {exitCode}).");
             }
         }
-        if ("start.cold".StartsWith(prefix, StringComparison.Ordinal) || "start.cold.jit".StartsWith(prefix, StringComparison.Ordinal))
+        if ("start.cold.package".StartsWith(prefix, StringComparison.Ordinal) || "start.cold".StartsWith(prefix, StringComparison.Ordinal))
         {
-            MeasureColdStart(screen.Display);
+            using var package = UnpackedPackage.Build();
+            MeasureColdStart(screen.Display, package.Executable);
         }
         if ("memory.play".StartsWith(prefix, StringComparison.Ordinal))
         {
@@ -65,23 +66,26 @@ public sealed partial class WindowBench : IBenchCase
         }
     }
 
-    private static void MeasureColdStart(string display)
+    private static void MeasureColdStart(string display, string packagedExecutable)
     {
         var data = Directory.CreateTempSubdirectory("kestrel-bench-").FullName;
         try
         {
             var shipped = new List<double>();
             var plain = new List<double>();
+            var packaged = new List<double>();
             for (var i = 0; i < ColdStarts; i++)
             {
                 if (!ColdStart(display, (ShippedBuild.Executable, ["--frames", "60", "--data-dir", data]), shipped)
-                    || !ColdStart(display, ("dotnet", [Path.Combine(AppContext.BaseDirectory, "Kestrel.dll"), "--frames", "60", "--data-dir", data]), plain))
+                    || !ColdStart(display, ("dotnet", [Path.Combine(AppContext.BaseDirectory, "Kestrel.dll"), "--frames", "60", "--data-dir", data]), plain)
+                    || !ColdStart(display, (packagedExecutable, ["--frames", "60", "--data-dir", data]), packaged))
                 {
                     return;
                 }
             }
             Report.Line("start.cold", Summary(shipped));
             Report.Line("start.cold.jit", Summary(plain));
+            Report.Line("start.cold.package", Summary(packaged));
         }
         finally
         {

@@ -99,7 +99,7 @@ public sealed class LaunchCommandTests
         var parse = LaunchCommand.Parse(["--version"], output, TextWriter.Null);
 
         Assert.Equal((null, 0), (parse.Options, parse.ExitCode));
-        Assert.StartsWith("0.1.0", output.ToString());
+        Assert.Equal(typeof(LaunchCommand).Assembly.GetName().Version!.ToString(3), output.ToString().Trim().Split('+')[0]);
     }
 
     private static LaunchParse Parse(out string error, params string[] args)

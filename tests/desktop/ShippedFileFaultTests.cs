@@ -13,6 +13,7 @@ public sealed class ShippedFileFaultTests : IDisposable
     private const string Settings = "BedrockSettings.json";
     private const string Secrets = "PrefsSecrets.json";
     private const string Font = "fonts/Comfortaa-Bold.ttf";
+    private const string Icon = "icons/kestrel-32.png";
 
     private readonly string _root = Directory.CreateTempSubdirectory("kestrel-shipped-").FullName;
 
@@ -35,6 +36,8 @@ public sealed class ShippedFileFaultTests : IDisposable
         { Font, "empty", "is not a TrueType or OpenType font" },
         { Font, "truncated", "is not a TrueType or OpenType font" },
         { Font, "{ \"not\": \"a font\" }", "is not a TrueType or OpenType font" },
+        { Icon, "missing", "is missing" },
+        { Icon, "truncated", "is not a complete 32x32 PNG picture" },
     };
 
     [Theory]
@@ -43,17 +46,11 @@ public sealed class ShippedFileFaultTests : IDisposable
     {
         var game = CopyOfTheGame();
         var path = Path.Combine(game, "resources", file);
-        Break(path, breakage);
+        ShippedFileBreakage.Break(path, breakage);
 
         var run = KestrelProcess.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(_root, "data")], assembly: Path.Combine(game, "Kestrel.dll"));
 
-        Assert.True(run.ExitCode == 1, run.ToString());
-        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("Kestrel cannot start: ", line, StringComparison.Ordinal);
-        Assert.Contains($"'{path}'", line, StringComparison.Ordinal);
-        Assert.Contains(fault, line, StringComparison.Ordinal);
-        Assert.DoesNotContain("   at ", run.Output + run.Error, StringComparison.Ordinal);
-        Assert.DoesNotContain("ERROR", run.Output, StringComparison.Ordinal);
+        ShippedFileBreakage.AssertCannotStart(run, path, fault);
     }
 
     [Fact]
@@ -78,29 +75,5 @@ public sealed class ShippedFileFaultTests : IDisposable
             File.Copy(file, target);
         }
         return copy;
-    }
-
-    private static void Break(string path, string breakage)
-    {
-        switch (breakage)
-        {
-            case "missing":
-                File.Delete(path);
-                break;
-            case "empty":
-                File.WriteAllBytes(path, []);
-                break;
-            case "truncated":
-                var bytes = File.ReadAllBytes(path);
-                File.WriteAllBytes(path, bytes[..Math.Min(bytes.Length / 2, 40)]);
-                break;
-            case "a folder":
-                File.Delete(path);
-                Directory.CreateDirectory(path);
-                break;
-            default:
-                File.WriteAllText(path, breakage);
-                break;
-        }
     }
 }

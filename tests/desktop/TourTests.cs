@@ -27,7 +27,7 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
             Assert.True(File.Exists(path), $"no {name}\n{run}");
             var image = PngImage.Load(path);
             Assert.Equal(size, (image.Width, image.Height));
-            var survey = WindowSmokeTests.Survey(image);
+            var survey = FrameSurvey.Survey(image);
             Assert.True(survey.DistinctColors >= 200 && survey.MeanBrightness > 40 && survey.CommonestShare < 0.6,
                 $"{name} looks blank: {survey.DistinctColors} colours, brightness {survey.MeanBrightness:0}, commonest {survey.CommonestShare:P0}");
             pictures[name] = image;
@@ -37,7 +37,7 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
         foreach (var name in new[] { TourGuide.Menu, TourGuide.Race })
         {
             // The racers and the coins hide some of the track in the race.
-            var survey = WindowSmokeTests.Survey(pictures[name]);
+            var survey = FrameSurvey.Survey(pictures[name]);
             Assert.True(survey.TrackShareOfMiddle > 0.1, $"{name}: the track's colours cover only {survey.TrackShareOfMiddle:P1} of the middle");
             var caption = Share(pictures[name], (0.25, 0.75), (0.06, 0.15), White);
             Assert.True(caption > 0.04, $"{name}: the caption's white covers only {caption:P1} of its place");
@@ -113,12 +113,12 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
     /// <summary>A saturated colour of <paramref name="color"/>'s hue: light and shading change the brightness, not the hue.</summary>
     private static Func<float, float, float, bool> Like(Color color)
     {
-        var hue = WindowSmokeTests.Hue(color.R, color.G, color.B);
-        var saturation = WindowSmokeTests.Saturation(color.R, color.G, color.B);
+        var hue = FrameSurvey.Hue(color.R, color.G, color.B);
+        var saturation = FrameSurvey.Saturation(color.R, color.G, color.B);
         return (r, g, b) =>
         {
-            var distance = MathF.Abs(WindowSmokeTests.Hue(r, g, b) - hue);
-            return MathF.Min(distance, 360f - distance) < 10f && WindowSmokeTests.Saturation(r, g, b) > saturation * 0.75f;
+            var distance = MathF.Abs(FrameSurvey.Hue(r, g, b) - hue);
+            return MathF.Min(distance, 360f - distance) < 10f && FrameSurvey.Saturation(r, g, b) > saturation * 0.75f;
         };
     }
 

@@ -109,9 +109,9 @@ public sealed class WindowFaultTests : IDisposable
     /// <summary>The strip lies along the bottom edge, below the pages' buttons, and never over the score and level at the top.</summary>
     internal static void AssertStripShown(PngImage image, bool shown, string what)
     {
-        var bottom = WindowSmokeTests.StripShare(image, image.Height - 10, 10);
+        var bottom = FrameSurvey.StripShare(image, image.Height - 10, 10);
         Assert.True(shown ? bottom > 0.5 : bottom < 0.05, $"the \"cannot be saved\" strip covers {bottom:P0} of the bottom rows, {(shown ? "although it should show" : "although saving works")}\n{what}");
-        var top = WindowSmokeTests.StripShare(image, 0, image.Height / 8);
+        var top = FrameSurvey.StripShare(image, 0, image.Height / 8);
         Assert.True(top < 0.01, $"the strip's colour covers {top:P0} of the top rows, where the score and the level are\n{what}");
     }
 

@@ -46,6 +46,7 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         var window = new DesktopWindow();
+        WindowIcon.Show(RuntimeFactory.ResourcesDirectory);
         Raylib.SetExitKey(KeyboardKey.Null);
         var monitor = Raylib.GetCurrentMonitor();
         var (fitWidth, fitHeight) = FitUpright(options.Width, options.Height, Raylib.GetMonitorHeight(monitor));
