@@ -51,6 +51,7 @@ internal static class CourseBuilder
             g._finishLevelChunk = finish;
             g._navMeshSurface = surface;
         });
+        parts.LevelGenerator.SceneObject.Add<CourseWindow>(w => w._levelGenerator = parts.LevelGenerator);
         parts.StartPoint = startPoint.Transform;
         parts.Finish = finish.Transform;
         parts.NavMeshSurface = surface;

@@ -61,6 +61,12 @@ internal sealed class ColliderShape : ITransformListener
     /// </summary>
     public bool IsInert;
 
+    /// <summary>Its object sleeps: the shape is off its Jitter body and off the inert list, among the sleeping shapes that only ray casts see.</summary>
+    public bool IsAsleep;
+
+    /// <summary>Its entry among the sleeping shapes, made at its first sleep.</summary>
+    public SleepingShapes.Proxy? SleepingProxy;
+
     /// <summary>Number of trigger overlaps this collider is part of.</summary>
     public int OverlapCount;
 

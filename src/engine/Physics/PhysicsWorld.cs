@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly FrameClock _clock;
     private readonly LogBook _log;
+    private readonly SceneGraph _scene;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _rigidBodies = new();
     private readonly List<PhysicsBody> _newBodies = new();
@@ -44,10 +45,11 @@ public sealed partial class PhysicsWorld
     private int _nextShapeId;
     private bool _disposed;
 
-    internal PhysicsWorld(FrameClock clock, LogBook log)
+    internal PhysicsWorld(FrameClock clock, LogBook log, SceneGraph scene)
     {
         _clock = clock;
         _log = log;
+        _scene = scene;
         Layers = new PhysicsLayers();
         _world = new World
         {
