@@ -6,9 +6,14 @@ namespace Kestrel.Bench;
 /// <summary>Prints one JSON line per figure to standard output.</summary>
 public static class Report
 {
-    public static void Line(string name, BenchResult result, BenchResult? baseline = null)
+    /// <param name="extra">One more figure of the same operation, printed after the allocation.</param>
+    public static void Line(string name, BenchResult result, BenchResult? baseline = null, (string Name, double Value)? extra = null)
     {
         var line = $"{{\"bench\": \"{name}\", \"median_ns\": {F(result.MedianNs)}, \"p99_ns\": {F(result.P99Ns)}, \"alloc_bytes_per_op\": {F(result.AllocBytesPerOp)}";
+        if (extra is { } figure)
+        {
+            line += $", \"{figure.Name}\": {F(figure.Value)}";
+        }
         if (baseline is { } b)
         {
             line += $", \"baseline_median_ns\": {F(b.MedianNs)}, \"baseline_p99_ns\": {F(b.P99Ns)}, \"ratio\": {F(result.MedianNs / b.MedianNs, "0.000")}";

@@ -16,7 +16,8 @@ namespace Kestrel.Bench.Cases;
 /// <item>race.frame.l30: the shipped level-30 course (the longest, 20 chunks and the finish);</item>
 /// <item>race.frame.long: the same race on a course forced to 160 chunks, so a frame's cost can be seen not to grow with the course.</item>
 /// </list>
-/// Median and p99 are nanoseconds per frame; allocation is bytes per frame.
+/// Median and p99 are nanoseconds per frame; allocation is bytes per frame, all of it, and apart the share that the
+/// physics library allocated inside its steps.
 /// </summary>
 public sealed class RaceFrameBench : IBenchCase
 {
@@ -64,6 +65,8 @@ public sealed class RaceFrameBench : IBenchCase
         var pilotTicks = 0L;
         pilot!.Bytes = 0;
         GC.Collect();
+        var physics = host.Runtime.Physics;
+        var libraryBefore = physics.LibraryAllocatedBytes;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {
@@ -75,12 +78,14 @@ public sealed class RaceFrameBench : IBenchCase
             times[i] = (elapsed - pilot.Ticks) * 1e9 / Stopwatch.Frequency;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - pilot.Bytes;
+        var library = physics.LibraryAllocatedBytes - libraryBefore;
         if (manager.gameState != GameState.Gameplay)
         {
             Console.Error.WriteLine($"{name}: the race ended ({manager.gameState}) while it was measured; the figure mixes in frames after it.");
         }
         Array.Sort(times);
-        Report.Line(name, new BenchResult(times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], (double)allocated / MeasuredFrames));
+        Report.Line(name, new BenchResult(times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], (double)allocated / MeasuredFrames),
+            extra: ("alloc_jitter_bytes_per_op", (double)library / MeasuredFrames));
         Console.Error.WriteLine($"{name}: {GameManager.GetAllObjectsOfType<LevelChunk>().Count} chunks, {GameManager.GetAllObjectsOfType<CharacterMovement>().Count} racers, "
             + $"{host.Runtime.Rendering.Renderers.Count} mesh renderers; measured up to {where.Share():0.00} of the course; "
             + $"the autopilot took {pilotTicks * 1e9 / Stopwatch.Frequency / MeasuredFrames:0} ns and {(double)pilot.Bytes / MeasuredFrames:0.0} B a frame besides.");

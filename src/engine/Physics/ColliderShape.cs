@@ -64,8 +64,8 @@ internal sealed class ColliderShape : ITransformListener
     /// <summary>Its object sleeps: the shape is off its Jitter body and off the inert list, among the sleeping shapes that only ray casts see.</summary>
     public bool IsAsleep;
 
-    /// <summary>Its entry among the sleeping shapes, made at its first sleep.</summary>
-    public SleepingShapes.Proxy? SleepingProxy;
+    /// <summary>Its entry among the sleeping shapes, made with the record so that falling asleep allocates nothing.</summary>
+    public readonly SleepingShapes.Proxy SleepingProxy;
 
     /// <summary>Number of trigger overlaps this collider is part of.</summary>
     public int OverlapCount;
@@ -77,6 +77,7 @@ internal sealed class ColliderShape : ITransformListener
         SceneObject = collider.SceneObject;
         Transform = collider.Transform;
         Id = id;
+        SleepingProxy = new SleepingShapes.Proxy(this);
     }
 
     public int Layer => SceneObject.Layer;

@@ -19,7 +19,7 @@ internal sealed class SleepingShapes
     public void Add(ColliderShape shape, PhysicsBody body)
     {
         ref var data = ref body.Body.Data;
-        var proxy = shape.SleepingProxy ??= new Proxy(shape);
+        var proxy = shape.SleepingProxy;
         shape.Shape!.CalculateBoundingBox(data.Orientation, data.Position, out proxy.Bounds);
         _tree.AddProxy(proxy, active: false);
         Count++;
@@ -27,7 +27,7 @@ internal sealed class SleepingShapes
 
     public void Remove(ColliderShape shape)
     {
-        _tree.RemoveProxy(shape.SleepingProxy!);
+        _tree.RemoveProxy(shape.SleepingProxy);
         Count--;
     }
 
@@ -69,7 +69,7 @@ internal sealed class SleepingShapes
         return nearest;
     }
 
-    /// <summary>A sleeping shape's entry in the tree, made once per collider and kept for its next sleep.</summary>
+    /// <summary>A sleeping shape's entry in the tree, made once per collider and kept for each sleep.</summary>
     internal sealed class Proxy(ColliderShape shape) : IDynamicTreeProxy
     {
         public JBoundingBox Bounds;
