@@ -12,6 +12,7 @@ namespace Kestrel.Bench.Cases;
 /// racers or pages:
 /// <list type="bullet">
 /// <item>course.generate.l30: one layout of a new course (return to pools, lay out, bake, colour, lay coins), warm;</item>
+/// <item>course.generate.long: the same on a course forced to 160 chunks, so that layout can be seen to grow no worse than the course;</item>
 /// <item>course.generate.l30.first: the first layout in a freshly built scene (new runtime each sample; the first sample also pays the JIT);</item>
 /// <item>course.frame.l30: a headless frame of the laid course with every element moving.</item>
 /// </list>
@@ -19,14 +20,20 @@ namespace Kestrel.Bench.Cases;
 public sealed class CourseBench : IBenchCase
 {
     private const int Level = 30;
+    private const int LongCourseChunks = 160;
 
-    public string[] Names => ["course.generate.l30", "course.generate.l30.first", "course.frame.l30"];
+    public string[] Names => ["course.generate.l30", "course.generate.l30.first", "course.generate.long", "course.frame.l30"];
 
     public void Run(string prefix)
     {
         if ("course.generate.l30.first".StartsWith(prefix, StringComparison.Ordinal))
         {
             First();
+        }
+        // Each of these runs on a runtime of its own, and only one runtime runs at a time.
+        if ("course.generate.long".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            Long();
         }
         using var host = new HeadlessHost();
         var generator = Build();
@@ -61,6 +68,18 @@ public sealed class CourseBench : IBenchCase
         }
         Array.Sort(perRun);
         Report.Line("course.generate.l30.first", new BenchResult(perRun[samples / 2], perRun[^1], (double)allocated / samples));
+    }
+
+    private static void Long()
+    {
+        using var host = new HeadlessHost();
+        var generator = Build();
+        generator._maxChunksCount = LongCourseChunks;
+        Report.Line("course.generate.long", Measure.Run(generator.GenerateLevel, warmupOps: 6, samples: 12, opsPerSample: 1));
+        if (generator._levelChunks.Count != LongCourseChunks)
+        {
+            throw new InvalidOperationException($"The long course has {generator._levelChunks.Count} chunks, not {LongCourseChunks}.");
+        }
     }
 
     /// <summary>The race's stage, flow and course in a fresh runtime, with the stored level at 30.</summary>
