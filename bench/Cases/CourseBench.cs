@@ -15,6 +15,7 @@ namespace Kestrel.Bench.Cases;
 /// racers or pages:
 /// <list type="bullet">
 /// <item>course.generate.l30: one layout of a new course (return to pools, lay out, bake, colour, lay coins), warm;</item>
+/// <item>course.generate.long: the same on a course forced to 160 chunks, so that layout can be seen to grow no worse than the course;</item>
 /// <item>course.generate.l30.first: the first layout of a fresh process, on the ahead-of-time compiled build under the
 /// shipped runtime settings (the median over fresh processes), against the same on the build the JIT compiles as it
 /// runs (its baseline);</item>
@@ -27,16 +28,22 @@ public sealed class CourseBench : IBenchCase
     public const string FirstLayoutFlag = "--first-layout-child";
 
     private const int Level = 30;
+    private const int LongCourseChunks = 160;
 
     private const int FreshProcesses = 9;
 
-    public string[] Names => ["course.generate.l30", "course.generate.l30.first", "course.frame.l30"];
+    public string[] Names => ["course.generate.l30", "course.generate.l30.first", "course.generate.long", "course.frame.l30"];
 
     public void Run(string prefix)
     {
         if ("course.generate.l30.first".StartsWith(prefix, StringComparison.Ordinal))
         {
             First();
+        }
+        // Each of these runs on a runtime of its own, and only one runtime runs at a time.
+        if ("course.generate.long".StartsWith(prefix, StringComparison.Ordinal))
+        {
+            Long();
         }
         using var host = new HeadlessHost();
         var generator = Build();
@@ -109,6 +116,18 @@ public sealed class CourseBench : IBenchCase
             bytes += sample.Bytes / samples.Count;
         }
         return new BenchResult(samples[samples.Count / 2].Ns, samples[^1].Ns, bytes);
+    }
+
+    private static void Long()
+    {
+        using var host = new HeadlessHost();
+        var generator = Build();
+        generator._maxChunksCount = LongCourseChunks;
+        Report.Line("course.generate.long", Measure.Run(generator.GenerateLevel, warmupOps: 6, samples: 12, opsPerSample: 1));
+        if (generator._levelChunks.Count != LongCourseChunks)
+        {
+            throw new InvalidOperationException($"The long course has {generator._levelChunks.Count} chunks, not {LongCourseChunks}.");
+        }
     }
 
     /// <summary>The race's stage, flow and course in a fresh runtime, with the stored level at 30.</summary>

@@ -48,14 +48,14 @@ public class EncryptedPrefs : IPrefsManager
 
     public int GetInt(PrefsKey prefsKey, int defaultValue)
     {
-        var name = prefsKey.ToString();
+        var name = PrefsKeyNames.Of(prefsKey);
         var value = Saves.GetInt(name, 0);
         return Verify(name, IntTag, IntText(value)) ? value : defaultValue;
     }
 
     public void SetInt(PrefsKey prefsKey, int value)
     {
-        var name = prefsKey.ToString();
+        var name = PrefsKeyNames.Of(prefsKey);
         Saves.SetInt(name, value);
         RecordCheck(name, IntTag, IntText(value));
     }
@@ -64,14 +64,14 @@ public class EncryptedPrefs : IPrefsManager
 
     public float GetFloat(PrefsKey prefsKey, float defaultValue)
     {
-        var name = prefsKey.ToString();
+        var name = PrefsKeyNames.Of(prefsKey);
         var value = Saves.GetFloat(name, 0f);
         return Verify(name, FloatTag, FloatText(value)) ? value : defaultValue;
     }
 
     public void SetFloat(PrefsKey prefsKey, float value)
     {
-        var name = prefsKey.ToString();
+        var name = PrefsKeyNames.Of(prefsKey);
         Saves.SetFloat(name, value);
         RecordCheck(name, FloatTag, FloatText(value));
     }
@@ -80,14 +80,14 @@ public class EncryptedPrefs : IPrefsManager
 
     public string GetString(PrefsKey prefsKey, string defaultValue)
     {
-        var name = prefsKey.ToString();
+        var name = PrefsKeyNames.Of(prefsKey);
         var value = Saves.GetString(name, string.Empty);
         return Verify(name, StringTag, value) ? value : defaultValue;
     }
 
     public void SetString(PrefsKey prefsKey, string value)
     {
-        var name = prefsKey.ToString();
+        var name = PrefsKeyNames.Of(prefsKey);
         Saves.SetString(name, value);
         RecordCheck(name, StringTag, value);
     }
@@ -105,11 +105,11 @@ public class EncryptedPrefs : IPrefsManager
     public void Set<T>(PrefsKey prefsKey, T value) => SetString(prefsKey, Converter.Serialize(value));
 
     /// <summary>Whether the value entry exists; the check entries are not consulted.</summary>
-    public bool HasKey(PrefsKey prefsKey) => Saves.HasKey(prefsKey.ToString());
+    public bool HasKey(PrefsKey prefsKey) => Saves.HasKey(PrefsKeyNames.Of(prefsKey));
 
     public void DeleteKey(PrefsKey prefsKey)
     {
-        var name = prefsKey.ToString();
+        var name = PrefsKeyNames.Of(prefsKey);
         Saves.DeleteKey(name);
         Saves.DeleteKey(name + CheckSuffix);
         Saves.DeleteKey(name + UsedKeySuffix);

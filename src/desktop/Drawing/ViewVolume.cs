@@ -22,7 +22,7 @@ internal readonly struct ViewVolume
     {
         _view = camera.ViewMatrix;
         _near = camera.NearClip;
-        _far = rendering.FogEnabled && rendering.FogEnd > rendering.FogStart ? MathF.Min(camera.FarClip, rendering.FogEnd) : camera.FarClip;
+        _far = rendering.SightDistance(camera);
         var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var halfWidth = halfHeight * camera.Aspect;
         // Outward normals of the four side planes, in camera space (x right, y up, z forward).

@@ -30,6 +30,10 @@ public sealed class RenderingSystem
         DebugShapes = new DebugShapes(log);
     }
 
+    /// <summary>How far <paramref name="camera"/> sees: its far clip, or the fog's end where the fog hides everything before that.</summary>
+    public float SightDistance(Camera camera) =>
+        FogEnabled && FogEnd > FogStart ? MathF.Min(camera.FarClip, FogEnd) : camera.FarClip;
+
     /// <summary>The first active camera marked <see cref="Camera.IsMain"/>, or null when there is none.</summary>
     public Camera? MainCamera
     {

@@ -30,6 +30,27 @@ public sealed class CourseElementsTests
         Assert.Equal(90f, element.Transform.LocalEulerAngles.Z, 0.1f);
     }
 
+    [Fact]
+    public void An_element_holds_still_while_it_sleeps_and_on_waking_turns_to_where_a_twin_that_never_slept_stands()
+    {
+        using var host = new HeadlessHost();
+        var element = new SceneObject("drum").Add<RotatingObject>(r => r._rotationSpeedFrom = new Vector3(130f, 0f, 0f));
+        var twin = new SceneObject("twin").Add<RotatingObject>(r => r._rotationSpeedFrom = new Vector3(130f, 0f, 0f));
+        element.StartRotation();
+        twin.StartRotation();
+        host.RunFrames(10);
+        element.SceneObject.SetAsleep(true);
+        var held = element.Transform.LocalRotation;
+        host.RunFrames(60 * 47 + 13);
+        Assert.Equal(held, element.Transform.LocalRotation);
+
+        element.SceneObject.SetAsleep(false);
+        host.RunFrame();
+
+        Assert.True(MathF.Abs(Quaternion.Dot(twin.Transform.LocalRotation, element.Transform.LocalRotation)) > 0.99999f,
+            $"the woken element stands at {element.Transform.LocalEulerAngles}, its twin at {twin.Transform.LocalEulerAngles}");
+    }
+
     [Theory]
     [InlineData(-20f, false, -50f)]
     [InlineData(-20f, true, 0f)]

@@ -53,6 +53,7 @@ internal static class CourseBuilder
             g._finishLevelChunk = finish;
             g._navMeshSurface = surface;
         });
+        parts.LevelGenerator.SceneObject.Add<CourseWindow>(w => w._levelGenerator = parts.LevelGenerator);
         parts.StartPoint = startPoint.Transform;
         parts.Finish = finish.Transform;
         parts.NavMeshSurface = surface;

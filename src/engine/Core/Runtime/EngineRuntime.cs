@@ -60,7 +60,7 @@ public sealed partial class EngineRuntime : IDisposable
         Input = new InputState();
         UI = new UI.UISystem(Input, Log);
         Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed);
-        Tweens = new Tweening.TweenEngine(Clock, Log);
+        Tweens = new Tweening.TweenEngine(Clock, Log, Scene);
         Navigation = new Navigation.NavigationSystem(Clock);
         _inputSource = options.Input;
         _renderer = options.Renderer;
@@ -74,7 +74,7 @@ public sealed partial class EngineRuntime : IDisposable
         SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
         _socialReplies = SocialNetwork as IDeliversReplies;
         Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
-        Physics = new PhysicsWorld(Clock, Log);
+        Physics = new PhysicsWorld(Clock, Log, Scene);
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
