@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        var body = new PhysicsBody(this, _world.CreateRigidBody(), rigidBody, rigidBody.Transform) { IsFresh = true };
+        var body = new PhysicsBody(this, CreateJitterBody(), rigidBody, rigidBody.Transform) { IsFresh = true };
         rigidBody.Registration = body;
         rigidBody.Configure(body);
         UpdateMass(body);
@@ -184,9 +184,9 @@ public sealed partial class PhysicsWorld
 
     private void CreateStaticBody(ColliderShape shape)
     {
-        var jitterBody = _world.CreateRigidBody();
-        jitterBody.MotionType = MotionType.Static;
+        var jitterBody = CreateJitterBody();
         var body = new PhysicsBody(this, jitterBody, null, shape.Transform);
+        SetMotionType(body, MotionType.Static);
         var transform = shape.Transform;
         jitterBody.Position = transform.TransformPoint(shape.Collider.Center);
         jitterBody.Orientation = transform.Rotation;

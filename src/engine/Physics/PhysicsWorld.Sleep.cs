@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A new body under a sleeping object starts asleep, placed at once where ray casts will find its shapes.</summary>
-    private static void SleepIfAsleep(PhysicsBody body)
+    private void SleepIfAsleep(PhysicsBody body)
     {
         if (!body.Transform.SceneObject.AsleepInHierarchy)
         {
@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         Sleep(body);
     }
 
-    private static void Sleep(PhysicsBody body)
+    private void Sleep(PhysicsBody body)
     {
         if (body.Owner is { } owner)
         {
@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
         body.VelocityFromPose = false;
         body.IsPromoted = false;
         body.StillSteps = 0;
-        body.Body.MotionType = MotionType.Static;
+        SetMotionType(body, MotionType.Static);
     }
 
     private void Wake(PhysicsBody body)

@@ -198,7 +198,7 @@ public sealed partial class PhysicsWorld
         body.Version = body.Transform.Version;
         if (body.Owner is null && !body.IsPromoted)
         {
-            jitterBody.MotionType = MotionType.Kinematic;
+            SetMotionType(body, MotionType.Kinematic);
             body.IsPromoted = true;
         }
         Drive(body, position, rotation, dt);
@@ -283,7 +283,7 @@ public sealed partial class PhysicsWorld
         }
         if (body.IsPromoted && ++body.StillSteps >= StillStepsBeforeStatic)
         {
-            body.Body.MotionType = MotionType.Static;
+            SetMotionType(body, MotionType.Static);
             body.IsPromoted = false;
         }
     }

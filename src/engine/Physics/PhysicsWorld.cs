@@ -16,7 +16,8 @@ namespace Engine.Physics;
 /// <item>the poses of dynamic bodies (and of kinematic bodies moving by their own velocities) are written to their transforms;</item>
 /// <item>trigger enter and exit reports are dispatched to the components on the triggers' objects.</item>
 /// </list>
-/// Bodies never sleep, so a body that code has just moved or given a velocity always moves in the next step.
+/// Only static bodies sleep inside the simulation (see <see cref="SetMotionType"/>), so a body that code has just moved or
+/// given a velocity always moves in the next step.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -54,7 +55,8 @@ public sealed partial class PhysicsWorld
         Layers = new PhysicsLayers();
         _world = new World
         {
-            AllowDeactivation = false,
+            // Static bodies sleep; every other body is kept awake by its own deactivation time (see SetMotionType).
+            AllowDeactivation = true,
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = new CollisionFilter(Layers, _candidates),
         };

@@ -171,7 +171,7 @@ public sealed class RigidBody : Component
     {
         var jitterBody = body.Body;
         body.VelocityFromPose = false;
-        jitterBody.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.World.SetMotionType(body, _isKinematic ? MotionType.Kinematic : MotionType.Dynamic);
         // Rotation locks are for the simulation: code may still turn a kinematic body by writing its transform.
         jitterBody.AllowedMotion = _isKinematic ? MotionAxes.All : AllowedMotion();
     }

@@ -85,6 +85,48 @@ public sealed class SleepingColliderTests
         Assert.True(Finds(host, floor, 5f));
     }
 
+    /// <summary>
+    /// A collider without a body is static, and static bodies sleep inside the simulation: one that code starts to
+    /// move must wake there, in the very next step, whether it was just placed, just woken, or turned static again
+    /// after standing still.
+    /// </summary>
+    [Theory]
+    [InlineData("placed")]
+    [InlineData("woken")]
+    [InlineData("rested")]
+    public void A_collider_without_a_body_that_starts_moving_after_it_was_placed_woken_or_rested_pushes_a_capsule_aside(string before)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.02f });
+        Ground(20f, 4f);
+        var racer = Racer("racer", Vector3.Zero);
+        var pusher = Box("pusher", new Vector3(before == "placed" ? -12f : -2.5f, 0.6f, 0f), new Vector3(1f, 1f, 1f));
+        pusher.SceneObject.SetAsleep(before == "woken");
+        host.RunFrames(10);
+        var movesFrom = before == "rested" ? PhysicsWorld.StillStepsBeforeStatic + 10 : 1;
+        var frame = 0;
+        EveryFrame(pusher.SceneObject, dt =>
+        {
+            var now = frame++;
+            if (now >= movesFrom || (before == "rested" && now == 0))
+            {
+                pusher.Transform.Position += new Vector3(3f * dt, 0f, 0f);
+            }
+            else if (now == 0 && before == "placed")
+            {
+                pusher.Transform.Position = new Vector3(-2.5f, 0.6f, 0f);
+            }
+            else if (now == 0)
+            {
+                pusher.SceneObject.SetAsleep(false);
+            }
+        });
+
+        host.RunFrames(movesFrom + 90);
+
+        Assert.True(racer.Transform.Position.X > pusher.Transform.Position.X + 0.8f,
+            $"the pusher at x = {pusher.Transform.Position.X} passed the racer at x = {racer.Transform.Position.X}");
+    }
+
     /// <summary>Whether a ray down onto the course at <paramref name="z"/> (beside where balls fall) meets <paramref name="floor"/>.</summary>
     private static bool Finds(HeadlessHost host, Collider floor, float z) =>
         host.Runtime.Physics.Raycast(new Vector3(1f, 3f, z), -Vector3.UnitY, 5f, PhysicsLayers.AllLayers, out var hit) && hit.Collider == floor;
