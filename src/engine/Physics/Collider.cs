@@ -60,9 +60,9 @@ public abstract class Collider : Component
 
     protected internal override void OnActivated() => EngineRuntime.Running.Physics.AddCollider(this);
 
-    protected internal override void OnDeactivated() => Registration?.World.RemoveCollider(this);
+    protected internal override void OnDeactivated() => Registration?.World.RemoveCollider(this, keep: !Enabled);
 
-    protected internal override void OnDestroyed() => Registration?.World.RemoveCollider(this);
+    protected internal override void OnDestroyed() => Registration?.World.RemoveCollider(this, keep: false);
 
     /// <summary>The shape in the collider's own axes, centred on its centre, for the given world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

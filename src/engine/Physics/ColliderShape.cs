@@ -67,6 +67,12 @@ internal sealed class ColliderShape : ITransformListener
     /// <summary>Its entry among the sleeping shapes, made with the record so that falling asleep allocates nothing.</summary>
     public readonly SleepingShapes.Proxy SleepingProxy;
 
+    /// <summary>
+    /// The body of a static collider switched off, kept with the shape on it (see <see cref="PhysicsWorld"/>'s Keep)
+    /// until the collider is switched on again, joins a rigid body, or goes.
+    /// </summary>
+    public Jitter2.Dynamics.RigidBody? KeptBody;
+
     /// <summary>Number of trigger overlaps this collider is part of.</summary>
     public int OverlapCount;
 

@@ -31,7 +31,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         var b = PhysicsBody.Of(shapeB);
         if (a is null || b is null)
         {
-            return true;
+            return false; // a switched-off collider's shape, kept on its body (see PhysicsWorld.Keep)
         }
         if (!_layers.Collide(a.Layer, b.Layer))
         {

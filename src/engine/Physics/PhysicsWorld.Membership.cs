@@ -66,17 +66,35 @@ public sealed partial class PhysicsWorld
         _pendingShapes.Add(shape);
     }
 
-    /// <summary>Takes the collider out at once and ends its trigger overlaps (the other sides hear of it after the next step).</summary>
-    internal void RemoveCollider(Collider collider)
+    /// <summary>
+    /// Takes the collider out at once and ends its trigger overlaps (the other sides hear of it after the next step).
+    /// With <paramref name="keep"/> (the collider itself switched off), a static collider keeps its body for its return.
+    /// </summary>
+    internal void RemoveCollider(Collider collider, bool keep)
     {
         var shape = collider.Registration;
-        if (shape is null || shape.State == ColliderShapeState.Detached)
+        if (shape is null)
+        {
+            return;
+        }
+        if (!keep)
+        {
+            ReleaseKept(shape);
+        }
+        if (shape.State == ColliderShapeState.Detached)
         {
             return;
         }
         if (shape.State == ColliderShapeState.Live && !_disposed)
         {
-            DetachShape(shape);
+            if (keep && shape.Body!.Owner is null)
+            {
+                Keep(shape);
+            }
+            else
+            {
+                DetachShape(shape);
+            }
         }
         shape.State = ColliderShapeState.Detached;
         EndOverlaps(shape);
@@ -165,6 +183,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
+            ReleaseKept(shape);
             AttachTo(shape, owner);
         }
     }
@@ -184,7 +203,7 @@ public sealed partial class PhysicsWorld
 
     private void CreateStaticBody(ColliderShape shape)
     {
-        var jitterBody = CreateJitterBody();
+        var jitterBody = TakeKept(shape) ?? CreateJitterBody();
         var body = new PhysicsBody(this, jitterBody, null, shape.Transform);
         SetMotionType(body, MotionType.Static);
         var transform = shape.Transform;
@@ -286,13 +305,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The collider leaves its body: it leaves the sleeping shapes too, whether it sleeps or slept before.</summary>
     private void ForgetSleeping(ColliderShape shape)
     {
-        if (shape.IsAsleep)
-        {
-            _sleeping.Remove(shape);
-            shape.IsAsleep = false;
-        }
+        _sleeping.Remove(shape);
+        shape.IsAsleep = false;
     }
 
     private void ForgetInert(ColliderShape shape)
@@ -337,10 +354,24 @@ public sealed partial class PhysicsWorld
             _rigidBodies.Add(body);
         }
         body.Transform.AddListener(body);
+        // The lists of bodies to visit grow with the world, so a frame that adds no body grows none of them.
+        _dirty.EnsureCapacity(_bodies.Count);
+        _active.EnsureCapacity(_bodies.Count);
+        _written.EnsureCapacity(_rigidBodies.Count);
     }
 
     /// <summary>Removes the Jitter body and forgets it, so nothing touches a removed body again.</summary>
     private void RemoveFromWorld(PhysicsBody body)
+    {
+        Unlist(body);
+        if (!_disposed)
+        {
+            _world.Remove(body.Body);
+        }
+    }
+
+    /// <summary>Takes the body off the world's lists and stops following its transform; its Jitter body stays as it is.</summary>
+    private void Unlist(PhysicsBody body)
     {
         var last = _bodies[^1];
         _bodies[body.Index] = last;
@@ -356,9 +387,5 @@ public sealed partial class PhysicsWorld
             body.RigidIndex = -1;
         }
         body.Transform.RemoveListener(body);
-        if (!_disposed)
-        {
-            _world.Remove(body.Body);
-        }
     }
 }

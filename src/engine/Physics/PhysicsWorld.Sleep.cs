@@ -97,7 +97,8 @@ public sealed partial class PhysicsWorld
             EndOverlaps(shape);
             return;
         }
-        ForgetSleeping(shape);
+        _sleeping.Wake();
+        shape.IsAsleep = false;
         AddToBody(shape, body);
         MarkDirty(body);
     }

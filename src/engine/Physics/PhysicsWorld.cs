@@ -76,8 +76,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Bytes that Jitter allocated inside its steps, so far: the library's share of what a frame allocates.</summary>
     internal long LibraryAllocatedBytes { get; private set; }
 
-    /// <summary>Bodies in the simulation, static colliders' bodies included.</summary>
-    internal int BodyCount => _bodies.Count;
+    /// <summary>Bodies in the simulation, static colliders' bodies included, and those kept for colliders switched off.</summary>
+    internal int BodyCount => _world.RigidBodies.Count - 1; // less Jitter's own null body
 
     /// <summary>The frame's physics-world phase: one fixed step.</summary>
     internal void StepFixed() => Step(_clock.FixedStep);

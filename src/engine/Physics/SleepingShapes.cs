@@ -8,27 +8,53 @@ namespace Engine.Physics;
 /// The shapes of sleeping colliders: out of Jitter's world, and so of the broad phase and the step, yet still found
 /// by ray casts. They sit in a bounds tree of their own that nothing updates (a sleeping shape does not move); a ray
 /// looks up the shapes whose bounds its stretch crosses and tests each exactly, at the pose its body keeps.
+/// A shape that wakes keeps its entry, passed over by rays, so that chunks falling asleep and waking again move no
+/// entries (and allocate nothing): an entry moves only when its shape falls asleep somewhere else, and goes when the
+/// collider leaves its body for good.
 /// </summary>
 internal sealed class SleepingShapes
 {
     private readonly DynamicTree _tree = new(static (_, _) => false);
     private readonly List<IDynamicTreeProxy> _found = new();
 
+    /// <summary>Shapes asleep now.</summary>
     public int Count { get; private set; }
 
     public void Add(ColliderShape shape, PhysicsBody body)
     {
         ref var data = ref body.Body.Data;
         var proxy = shape.SleepingProxy;
-        shape.Shape!.CalculateBoundingBox(data.Orientation, data.Position, out proxy.Bounds);
-        _tree.AddProxy(proxy, active: false);
+        shape.Shape!.CalculateBoundingBox(data.Orientation, data.Position, out var bounds);
+        if (!proxy.InTree)
+        {
+            proxy.Bounds = bounds;
+            _tree.AddProxy(proxy, active: false);
+            proxy.InTree = true;
+        }
+        else if (bounds.Min != proxy.Bounds.Min || bounds.Max != proxy.Bounds.Max)
+        {
+            proxy.Bounds = bounds;
+            _tree.Update(proxy);
+        }
         Count++;
     }
 
+    /// <summary>The shape woke: its entry stays for its next sleep.</summary>
+    public void Wake() => Count--;
+
+    /// <summary>The collider leaves its body: its entry goes, whether it sleeps or slept before.</summary>
     public void Remove(ColliderShape shape)
     {
-        _tree.RemoveProxy(shape.SleepingProxy);
-        Count--;
+        if (shape.IsAsleep)
+        {
+            Count--;
+        }
+        var proxy = shape.SleepingProxy;
+        if (proxy.InTree)
+        {
+            _tree.RemoveProxy(proxy);
+            proxy.InTree = false;
+        }
     }
 
     /// <summary>
@@ -53,7 +79,7 @@ internal sealed class SleepingShapes
         for (var i = 0; i < _found.Count; i++)
         {
             var shape = ((Proxy)_found[i]).Shape;
-            if ((layerMask & (1 << shape.Layer)) == 0 || (shape.IsTrigger && !hitTriggers))
+            if (!shape.IsAsleep || (layerMask & (1 << shape.Layer)) == 0 || (shape.IsTrigger && !hitTriggers))
             {
                 continue;
             }
@@ -73,6 +99,9 @@ internal sealed class SleepingShapes
     internal sealed class Proxy(ColliderShape shape) : IDynamicTreeProxy
     {
         public JBoundingBox Bounds;
+
+        /// <summary>In the tree: asleep, or woken since its last sleep.</summary>
+        public bool InTree;
 
         public ColliderShape Shape { get; } = shape;
 

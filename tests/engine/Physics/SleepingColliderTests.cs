@@ -10,7 +10,7 @@ namespace Engine.Tests.Physics;
 public sealed class SleepingColliderTests
 {
     [Fact]
-    public void A_sleeping_floor_drops_what_rests_on_it_yet_ray_casts_find_it_where_it_fell_asleep_until_it_wakes()
+    public void A_sleeping_floor_drops_what_rests_on_it_yet_ray_casts_find_it_where_it_fell_asleep_last_until_it_wakes()
     {
         using var host = new HeadlessHost();
         var floor = Ground();
@@ -29,6 +29,13 @@ public sealed class SleepingColliderTests
         floor.SceneObject.SetAsleep(false);
         Assert.True(Finds(host, floor, 100f), "the woken floor is not where its transform put it");
         Assert.False(Finds(host, floor, 5f));
+
+        floor.SceneObject.SetAsleep(true);
+        floor.Transform.Position = new Vector3(0f, -0.25f, 200f);
+        host.RunFrames(2);
+        Assert.True(Finds(host, floor, 100f), "the floor is not found where it fell asleep again");
+        Assert.False(Finds(host, floor, 5f));
+        Assert.False(Finds(host, floor, 200f));
     }
 
     [Fact]
