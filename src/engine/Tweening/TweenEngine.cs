@@ -45,6 +45,9 @@ public sealed partial class TweenEngine
     /// <summary>Roots in the order they were started, with holes where some died or went to sleep since the last pass.</summary>
     private List<TweenNode?> _active = new();
 
+    /// <summary>Nodes made so far. The pool and the held, waking and merged lists never hold more; the playing list also holds a frame's holes.</summary>
+    private int _created;
+
     internal TweenEngine(FrameClock clock, LogBook log, SceneGraph scene)
     {
         _clock = clock;
@@ -191,7 +194,7 @@ public sealed partial class TweenEngine
     internal TweenNode Take(TweenKind kind, float duration)
     {
         CheckSeconds(duration, nameof(duration));
-        var node = _free.Count > 0 ? _free.Pop() : new TweenNode(this);
+        var node = _free.Count > 0 ? _free.Pop() : Create();
         node.Alive = true;
         node.Kind = kind;
         node.Duration = duration;
@@ -201,6 +204,18 @@ public sealed partial class TweenEngine
         node.ActiveIndex = _active.Count;
         _active.Add(node);
         return node;
+    }
+
+    /// <summary>A node for the pool; the lists that hold nodes grow with it, so a frame that takes only pooled nodes grows none.</summary>
+    private TweenNode Create()
+    {
+        _created++;
+        _free.EnsureCapacity(_created);
+        _active.EnsureCapacity(_created);
+        _merged.EnsureCapacity(_created);
+        _held.EnsureCapacity(_created);
+        _waking.EnsureCapacity(_created);
+        return new TweenNode(this);
     }
 
     internal void Invoke(Action? callback)
