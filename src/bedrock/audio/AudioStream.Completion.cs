@@ -10,9 +10,9 @@ public partial class AudioStream
     [RuntimeState]
     private int _resets;
 
-    /// <summary>The pool's take-back callback of a pooled stream, made once per stream.</summary>
+    /// <summary>A pooled stream's way back to its pool, made with the stream so that its first sound allocates nothing.</summary>
     [field: RuntimeState]
-    internal Action? ReturnToPool { get; set; }
+    internal Action ReturnToPool { get; }
 
     /// <summary>
     /// Runs the completion callbacks registered so far in order (null entries skipped) from a copy of the list,
@@ -20,6 +20,8 @@ public partial class AudioStream
     /// list as it was. A run in which a callback reset the stream (a pooled stream's return, and perhaps its reuse
     /// for the next sound) leaves the list to the stream's new use.
     /// </summary>
+    private void ReturnToItsPool() => SceneObject.Get<PoolableElement>()?.Return();
+
     public void InvokeComplete()
     {
         var count = _onComplete.Count;

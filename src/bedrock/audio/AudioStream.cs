@@ -27,13 +27,14 @@ public partial class AudioStream : Component, IAudioStream
     private OverrideAudioSettingsFlag _overrideGroupFlags;
 
     [RuntimeState]
-    private readonly List<Action?> _onComplete = new();
+    private readonly List<Action?> _onComplete = new(4);
 
     public AudioStream()
     {
         _muteHandler = OnMute;
         _pauseHandler = OnPause;
         _volumeHandler = OnVolumeChanged;
+        ReturnToPool = ReturnToItsPool;
     }
 
     public string? ID

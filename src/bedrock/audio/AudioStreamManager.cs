@@ -1,4 +1,3 @@
-using System;
 using Engine;
 using Engine.Audio;
 
@@ -26,15 +25,11 @@ public class AudioStreamManager : Component, IAudioStreamManager
 
     public AudioStream.Builder GetStreamBuilder()
     {
-        var pool = _audioStreamPool!;
-        var stream = pool.Get<AudioStream>()!;
+        var stream = _audioStreamPool!.Get<AudioStream>()!;
         var builder = new AudioStream.Builder(stream);
-        stream.SetOnComplete(stream.ReturnToPool ??= ReturnCallback(pool, stream.SceneObject));
+        stream.SetOnComplete(stream.ReturnToPool);
         return builder;
     }
-
-    // A method of its own, so that the captured pair is allocated only when a stream gets its callback made.
-    private static Action ReturnCallback(Pool pool, SceneObject sceneObject) => () => pool.Return(sceneObject);
 
     protected override void OnCreated()
     {

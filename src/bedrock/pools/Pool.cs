@@ -126,6 +126,9 @@ public class Pool : Component, IPool
         item.Name = string.Format(CultureInfo.InvariantCulture, CopyNameFormat, template.Name, _allItemsList.Count);
         item.Add<PoolableElement>().Pool = this;
         _allItemsList.Add(item);
+        // Either list can hold every item, so that handing items out and taking them back never grows them.
+        _activeItemsList.EnsureCapacity(_allItemsList.Count);
+        _inactiveItemsList.EnsureCapacity(_allItemsList.Count);
         (activeAfterAdding ? _activeItemsList : _inactiveItemsList).Add(item);
         if (item.ActiveSelf != activeAfterAdding)
         {

@@ -5,14 +5,16 @@ namespace Engine.Audio;
 /// <summary>
 /// Silence: the backend of headless runs and of a desktop without an audio device. It remembers every
 /// clip uploaded and every voice started, with each voice's latest state, so tests can read back what would have been heard;
-/// made not to remember (the runtime's own default), it keeps only the voices still playing, so that a long run does not grow.
+/// made not to remember (the runtime's own default), it keeps only the numbers of the voices still playing, so that a long
+/// run neither grows nor allocates for each sound.
 /// </summary>
 public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
 {
     private readonly bool _remember = remember;
     private readonly List<AudioClip> _uploaded = new();
     private readonly List<RecordedVoice> _played = new();
-    private readonly Dictionary<int, RecordedVoice> _live = new();
+    /// <summary>Voices started and not yet stopped, with their records when remembering (null otherwise).</summary>
+    private readonly Dictionary<int, RecordedVoice?> _live = new();
 
     /// <summary>Clips in upload order.</summary>
     public IReadOnlyList<AudioClip> Uploaded => _uploaded;
@@ -46,9 +48,10 @@ public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
 
     public void Start(int voice, AudioClip clip, bool loop, float volume)
     {
-        var recorded = new RecordedVoice(voice, clip, loop, volume);
+        RecordedVoice? recorded = null;
         if (_remember)
         {
+            recorded = new RecordedVoice(voice, clip, loop, volume);
             _played.Add(recorded);
         }
         _live[voice] = recorded;
@@ -56,7 +59,7 @@ public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
 
     public void Pause(int voice)
     {
-        if (_live.TryGetValue(voice, out var recorded))
+        if (_live.TryGetValue(voice, out var recorded) && recorded is not null)
         {
             recorded.IsPaused = true;
         }
@@ -64,7 +67,7 @@ public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
 
     public void Resume(int voice)
     {
-        if (_live.TryGetValue(voice, out var recorded))
+        if (_live.TryGetValue(voice, out var recorded) && recorded is not null)
         {
             recorded.IsPaused = false;
         }
@@ -72,7 +75,7 @@ public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (_live.Remove(voice, out var recorded))
+        if (_live.Remove(voice, out var recorded) && recorded is not null)
         {
             recorded.IsStopped = true;
             recorded.IsPaused = false;
@@ -81,7 +84,7 @@ public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (_live.TryGetValue(voice, out var recorded))
+        if (_live.TryGetValue(voice, out var recorded) && recorded is not null)
         {
             recorded.Volume = volume;
         }
@@ -89,7 +92,7 @@ public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
 
     public void SetLoop(int voice, bool loop)
     {
-        if (_live.TryGetValue(voice, out var recorded))
+        if (_live.TryGetValue(voice, out var recorded) && recorded is not null)
         {
             recorded.Loop = loop;
         }
@@ -103,7 +106,7 @@ public sealed class NullAudioBackend(bool remember = true) : IAudioBackend
     {
         foreach (var recorded in _live.Values)
         {
-            recorded.IsStopped = true;
+            recorded?.IsStopped = true;
         }
         _live.Clear();
     }
