@@ -91,7 +91,7 @@ internal sealed class UIPainter
 
     private void DrawText(Text text, in UIDrawItem item)
     {
-        var content = text.Content.AsSpan();
+        var content = text.Characters;
         if (content.IsEmpty)
         {
             return;

@@ -1,3 +1,5 @@
+using System;
+
 namespace Engine.UI;
 
 /// <summary>
@@ -6,15 +8,40 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : UIVisual
 {
-    private string _content = string.Empty;
+    /// <summary>The text as a string; null while it is held in <see cref="_characters"/> and nobody asked for a string.</summary>
+    private string? _content = string.Empty;
+
+    private const int MinimumCharacters = 24;
+
+    private char[] _characters = [];
+    private int _length;
 
     public Text() => TakesPointerInput = false;
 
     /// <summary>The text shown; null is stored as the empty string.</summary>
     public string Content
     {
-        get => _content;
+        get => _content ??= new string(_characters, 0, _length);
         set => _content = value ?? string.Empty;
+    }
+
+    /// <summary>The text shown, read without making a string of it (what the screen draws).</summary>
+    public ReadOnlySpan<char> Characters => _content is { } content ? content.AsSpan() : _characters.AsSpan(0, _length);
+
+    /// <summary>
+    /// Shows <paramref name="characters"/>, copied into a buffer the text keeps and grows only for a longer text, so that
+    /// a counter written every frame makes no strings.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (_characters.Length < characters.Length)
+        {
+            // Room from the first for any number a counter shows, so that it never grows as the number does.
+            _characters = new char[Math.Max(characters.Length, MinimumCharacters)];
+        }
+        characters.CopyTo(_characters);
+        _length = characters.Length;
+        _content = null;
     }
 
     /// <summary>Line height in reference units.</summary>

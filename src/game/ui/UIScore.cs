@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
@@ -11,6 +12,9 @@ namespace Kestrel;
 /// </summary>
 public sealed class UIScore : Component, IGameStateTrackable
 {
+    /// <summary>Room for any float in the custom format "0", sign included.</summary>
+    private const int MostDigits = 48;
+
     internal Text? _text;
     internal float _animationDuration;
 
@@ -59,11 +63,15 @@ public sealed class UIScore : Component, IGameStateTrackable
         _textValue = value;
     }
 
+    /// <summary>The nearest whole number, halves away from zero, no separators (the custom format "0"), made into no string.</summary>
     private void Show(float value)
     {
-        if (_text is not null)
+        if (_text is null)
         {
-            _text.Content = WholeNumberText.Of(value);
+            return;
         }
+        Span<char> digits = stackalloc char[MostDigits];
+        value.TryFormat(digits, out var written, "0", CultureInfo.InvariantCulture);
+        _text.SetCharacters(digits[..written]);
     }
 }

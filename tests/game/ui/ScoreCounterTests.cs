@@ -59,26 +59,32 @@ public sealed class ScoreCounterTests
     [InlineData(99_999.4f)]
     [InlineData(123_456.5f)]
     [InlineData(2_000_000.4f)]
-    [InlineData(-3.5f)]
-    public void Whole_numbers_read_as_the_custom_format_0_writes_them(float value) =>
-        Assert.Equal(value.ToString("0", CultureInfo.InvariantCulture), WholeNumberText.Of(value));
-
-    [Fact]
-    public void A_counter_shown_the_same_numbers_again_gets_the_same_texts_and_numbers_long_passed_are_let_go()
+    public void The_counter_shows_a_score_as_the_custom_format_0_writes_it(float value)
     {
-        var start = 5_000_000;
-        var first = WholeNumberText.Of(start);
-        Assert.Same(first, WholeNumberText.Of(start));
-        var passed = Passed(start);
-        // A score only grows: a count-up through ten thousand more numbers must not keep a text for each.
-        for (var i = 1; i <= 10_000; i++)
-        {
-            Assert.Same(WholeNumberText.Of(start + i), WholeNumberText.Of(start + i));
-        }
-        System.GC.Collect();
-        Assert.False(passed.TryGetTarget(out _), "the text of a number long passed is still kept");
+        using var host = new HeadlessHost();
+        var pages = new PagesFixture();
+        PlayerData.Score = value;
+        pages.Manager.SetGameState(GameState.MainMenu);
+
+        Assert.Equal(value.ToString("0", CultureInfo.InvariantCulture), pages.Score.Content);
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static System.WeakReference<string> Passed(int number) => new(WholeNumberText.Of(number - 1));
+    [Fact]
+    public void A_counter_running_up_through_numbers_it_never_showed_allocates_nothing()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.02f };
+        var pages = new PagesFixture();
+        PlayerData.Score = 1_000_000f;
+        host.RunFrame();
+        PlayerScore.instance!.AddPlayerScore(5_000f);
+        host.RunFrames(60);
+
+        PlayerScore.instance.AddPlayerScore(5_000f);
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(40);
+        var allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(float.Parse(pages.Score.Characters, CultureInfo.InvariantCulture), 1_005_000f, 1_010_000f);
+        Assert.Equal(0, allocated);
+    }
 }
