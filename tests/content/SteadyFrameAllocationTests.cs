@@ -24,20 +24,32 @@ public sealed class SteadyFrameAllocationTests
     public const string Untouched = "untouched, offline";
     public const string Online = "untouched, with a network that answers every check";
     public const string Dragged = "under a finger held down and dragged from side to side";
+    public const string Racing = "in a level-30 race, less what the physics library allocates inside its steps";
 
     [Theory]
     [InlineData(Untouched)]
     [InlineData(Online)]
     [InlineData(Dragged)]
+    [InlineData(Racing)]
     public void A_steady_frame_of_the_race_scene_allocates_nothing(string how)
     {
-        using var host = ShippedGame.Open();
+        using var host = ShippedGame.Open(new HeadlessHostOptions { RememberDevices = how != Racing });
+        if (how == Racing)
+        {
+            // The race scene lays its course out for the stored level.
+            host.Runtime.Store.SetInt(nameof(PrefsKey.Level), 30);
+        }
         if (how == Online)
         {
             host.Network.SetAddresses(NetworkManager.Instance!.hostName, "192.0.2.1");
             host.Network.SetReply("192.0.2.1", milliseconds: 40);
         }
         host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == nameof(SceneName.Game), 600, "the race scene");
+        if (how == Racing)
+        {
+            host.RunFrames(2);
+            GameManager.instance!.SetGameState(GameState.Gameplay);
+        }
         var dragging = how == Dragged;
         var frame = 0;
         void Step()
@@ -55,11 +67,12 @@ public sealed class SteadyFrameAllocationTests
             Step();
         }
         var allocated = new long[MeasuredFrames];
+        var physics = host.Runtime.Physics;
         for (var i = 0; i < MeasuredFrames; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = GC.GetAllocatedBytesForCurrentThread() - physics.LibraryAllocatedBytes;
             Step();
-            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - physics.LibraryAllocatedBytes - before;
         }
 
         var total = 0L;

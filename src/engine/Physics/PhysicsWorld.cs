@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Bytes that Jitter allocated inside its steps, so far: the library's share of what a frame allocates.</summary>
-    internal long LibraryAllocatedBytes { get; private set; }
+    public long LibraryAllocatedBytes { get; private set; }
 
     /// <summary>Bodies in the simulation, static colliders' bodies included, and those kept for colliders switched off.</summary>
     internal int BodyCount => _world.RigidBodies.Count - 1; // less Jitter's own null body
