@@ -34,6 +34,6 @@ public sealed class SoakBench : IBenchCase
             $"\"sampled_at\": [{early}, {levels}], \"won\": {soak.Wins}, \"heap_mb_{early}\": {F(a.HeapMb)}, \"heap_mb_{levels}\": {F(b.HeapMb)}, \"heap_growth_pct\": {F(100.0 * (b.HeapMb - a.HeapMb) / a.HeapMb)}, \"rss_mb_{early}\": {F(a.RssMb)}, \"rss_mb_{levels}\": {F(b.RssMb)}, " +
             $"\"objects_{early}\": {a.Objects}, \"objects_{levels}\": {b.Objects}, \"components_{early}\": {a.Components}, \"components_{levels}\": {b.Components}, " +
             $"\"tweens_{early}\": {a.Tweens}, \"tweens_{levels}\": {b.Tweens}, \"routines_{early}\": {a.Routines}, \"routines_{levels}\": {b.Routines}, " +
-            $"\"pooled_{early}\": {a.Pooled}, \"pooled_{levels}\": {b.Pooled}, \"seconds\": {F(started.Elapsed.TotalSeconds)}}}");
+            $"\"pooled_{early}\": {a.Pooled}, \"pooled_{levels}\": {b.Pooled}, \"pooled_needed_{levels}\": {b.PooledNeeded}, \"stray_chunks_{levels}\": {b.StrayChunks}, \"seconds\": {F(started.Elapsed.TotalSeconds)}}}");
     }
 }

@@ -33,6 +33,19 @@ public class Pool : Component, IPool
     /// <summary>Every item the pool made, handed out or not, for leak checks.</summary>
     internal int ItemCount => _allItemsList.Count;
 
+    /// <summary>Items handed out now, for leak checks.</summary>
+    internal int HandedOutCount => _activeItemsList.Count;
+
+    /// <summary>The most items handed out at once so far, for leak checks.</summary>
+    [field: RuntimeState]
+    internal int MostHandedOut { get; private set; }
+
+    /// <summary>
+    /// The items this pool has needed, for leak checks: its initial count, or the most it handed out at once. It makes
+    /// an item only when every one is out, so holding more means that items went astray.
+    /// </summary>
+    internal int ItemsNeeded => System.Math.Max(_initialCount, MostHandedOut);
+
     /// <summary>Creates a pool on a new root object named <paramref name="objectName"/>, holding <paramref name="initialCount"/> free copies.</summary>
     public static Pool Create(SceneObject template, int initialCount, string objectName)
     {
@@ -58,6 +71,7 @@ public class Pool : Component, IPool
         {
             item = GetTemplateInstance(activeAfterAdding: true);
         }
+        MostHandedOut = System.Math.Max(MostHandedOut, _activeItemsList.Count);
         item.Get<IPoolable>()?._OnActivated();
         return item;
     }

@@ -18,6 +18,7 @@ public sealed class SoakRun : IDisposable
     private readonly List<Pool> _pools = new();
     private readonly List<Component> _parts = new();
     private readonly HashSet<SceneObject> _partObjects = new();
+    private readonly HashSet<Pool> _chunkPools = new();
     private GameState _lastState = GameState.None;
     private long _raceFrames;
     private int _startLevel;
@@ -86,10 +87,11 @@ public sealed class SoakRun : IDisposable
         var runtime = _host.Runtime;
         _pools.Clear();
         RuntimeCounts.AllLive(runtime, _pools);
-        int pooled = 0, pooledObjects = 0, pooledComponents = 0;
+        int pooled = 0, needed = 0, pooledObjects = 0, pooledComponents = 0;
         foreach (var pool in _pools)
         {
             pooled += pool.ItemCount;
+            needed += pool.ItemsNeeded;
             if (pool.Template is { } template)
             {
                 // Pools may grow to the most items of a kind a course has needed; what they hold is not a leak.
@@ -111,7 +113,28 @@ public sealed class SoakRun : IDisposable
             RuntimeCounts.LiveComponents(runtime) - pooledComponents,
             TakeFewestTweens(),
             RuntimeCounts.Routines(runtime),
-            pooled);
+            pooled,
+            needed,
+            StrayChunks());
+    }
+
+    /// <summary>Chunks that the generator's pools have handed out, less those lying in the course: none, unless chunks leak.</summary>
+    private int StrayChunks()
+    {
+        if (_host.Runtime.Scene.FindFirst<LevelGenerator>() is not { } generator)
+        {
+            return 0;
+        }
+        var handedOut = 0;
+        _chunkPools.Clear();
+        foreach (var row in generator._poolDatas)
+        {
+            if (row.pool is { } pool && _chunkPools.Add(pool))
+            {
+                handedOut += pool.HandedOutCount;
+            }
+        }
+        return handedOut - generator._levelChunks.Count;
     }
 
     public void Dispose() => _host.Dispose();

@@ -35,11 +35,12 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine($"at {SampleAt}: {early}");
         output.WriteLine($"at {Levels}: {late}");
         Assert.True(soak.Errors == 0, soak.FirstError);
-        // Pools grow to the most chunks of a kind a course has needed, so their items may creep, but not much; what
-        // lies outside them must hold still.
+        // What lies outside the pools must hold still. The pools grow to the most of a kind the courses so far needed
+        // at once, and no further: every chunk handed out lies in the course, and no pool holds more than it needed.
         Assert.True(late.Objects <= early.Objects * 1.05, $"objects {early.Objects} then {late.Objects}");
         Assert.True(late.Components <= early.Components * 1.05, $"components {early.Components} then {late.Components}");
-        Assert.True(late.Pooled <= early.Pooled * 1.05 + 10, $"pooled items {early.Pooled} then {late.Pooled}");
+        Assert.True(late.StrayChunks == 0, $"{late.StrayChunks} chunks handed out lie outside the course");
+        Assert.True(late.Pooled <= late.PooledNeeded, $"pooled items {early.Pooled} then {late.Pooled}, of which the play needed {late.PooledNeeded}");
         // Playing tweens depend on which obstacles the course has, so the floor over each stretch is compared; a leak
         // of one a level would still show.
         Assert.True(late.Tweens <= early.Tweens * 1.25 + 5, $"tweens {early.Tweens} then {late.Tweens}");
