@@ -14,14 +14,14 @@ public partial class AudioStream
     [field: RuntimeState]
     internal Action ReturnToPool { get; }
 
+    private void ReturnToItsPool() => SceneObject.Get<PoolableElement>()?.Return();
+
     /// <summary>
     /// Runs the completion callbacks registered so far in order (null entries skipped) from a copy of the list,
     /// then clears the list, also of callbacks registered during the run. An exception ends the run and leaves the
     /// list as it was. A run in which a callback reset the stream (a pooled stream's return, and perhaps its reuse
     /// for the next sound) leaves the list to the stream's new use.
     /// </summary>
-    private void ReturnToItsPool() => SceneObject.Get<PoolableElement>()?.Return();
-
     public void InvokeComplete()
     {
         var count = _onComplete.Count;

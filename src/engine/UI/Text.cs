@@ -8,10 +8,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : UIVisual
 {
+    private const int MinimumCharacters = 24;
+
     /// <summary>The text as a string; null while it is held in <see cref="_characters"/> and nobody asked for a string.</summary>
     private string? _content = string.Empty;
-
-    private const int MinimumCharacters = 24;
 
     private char[] _characters = [];
     private int _length;
