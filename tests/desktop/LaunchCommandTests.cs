@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using Engine;
 using Kestrel.Desktop.Launch;
@@ -44,10 +45,25 @@ public sealed class LaunchCommandTests
         var windowed = Assert.IsType<LaunchOptions>(Parse(out _).Options);
         var headless = Assert.IsType<LaunchOptions>(Parse(out _, "--headless").Options);
 
-        Assert.Equal((null, null, 1, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.Seed, windowed.ScreenshotPath, windowed.LogLevel));
+        Assert.Equal((null, null, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.ScreenshotPath, windowed.LogLevel));
         Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
         Assert.Equal((true, 0, false), (windowed.AnalyticsEnabled, windowed.SocialNetworkFailures, windowed.PrototypeResultScreens));
-        Assert.False(windowed.SeedGiven);
+    }
+
+    [Fact]
+    public void Without_a_seed_each_launch_takes_a_new_one_from_the_clock_and_help_names_no_fixed_default()
+    {
+        var first = Assert.IsType<LaunchOptions>(Parse(out _).Options);
+        var second = Assert.IsType<LaunchOptions>(Parse(out _).Options);
+        using var help = new StringWriter();
+        LaunchCommand.Parse(["--help"], help, TextWriter.Null);
+
+        Assert.Equal((false, false), (first.SeedGiven, second.SeedGiven));
+        Assert.NotEqual(first.Seed, second.Seed);
+        var seedLine = help.ToString()[help.ToString().IndexOf("--seed", StringComparison.Ordinal)..];
+        seedLine = seedLine[..seedLine.IndexOf("--frames", StringComparison.Ordinal)];
+        Assert.Contains("from the clock", seedLine, StringComparison.Ordinal);
+        Assert.DoesNotContain("default", seedLine, StringComparison.Ordinal);
     }
 
     [Theory]

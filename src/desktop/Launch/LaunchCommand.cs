@@ -34,12 +34,11 @@ public static class LaunchCommand
             Description = $"Folder of the saved data and the log (else ${DataFolder.EnvironmentVariable}, else the user's data folder).",
             HelpName = "folder",
         };
-        var seed = new Option<int>("--seed")
+        var seed = new Option<int?>("--seed")
         {
-            Description = "Seed of the shared random generator, and of the course shuffles (else seeded from the clock).",
-            DefaultValueFactory = static _ => 1,
+            Description = "Seed of every random draw (the rivals' looks and names, each course's chunks and colours, the moving parts' speeds, the rows of coins, the autopilot's choices), so a seed repeats them; the physics may still differ a little between runs. Without it the seed comes from the clock, and the log names it.",
             HelpName = "number",
-            CustomParser = static result => WholeNumber(result, "--seed", int.MinValue, int.MaxValue) ?? 0,
+            CustomParser = static result => WholeNumber(result, "--seed", int.MinValue, int.MaxValue),
         };
         var frames = new Option<int?>("--frames")
         {
@@ -153,8 +152,8 @@ public static class LaunchCommand
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),
             DataDirectory = parsed.GetValue(dataDir),
-            Seed = parsed.GetValue(seed),
-            SeedGiven = parsed.GetResult(seed) is { Implicit: false },
+            Seed = parsed.GetValue(seed) ?? SeedFromClock(),
+            SeedGiven = parsed.GetValue(seed) is not null,
             Frames = parsed.GetValue(frames) ?? (isHeadless ? DefaultHeadlessFrames : null),
             Headless = isHeadless,
             ScreenshotPath = shot,
@@ -166,6 +165,13 @@ public static class LaunchCommand
             TourFolder = tourFolder,
             AutoplaySkill = parsed.GetValue(autoplaySkill),
         });
+    }
+
+    /// <summary>A seed that differs from launch to launch: the clock's ticks, folded into 32 bits.</summary>
+    public static int SeedFromClock()
+    {
+        var ticks = WallClock.Now.Ticks;
+        return unchecked((int)ticks ^ (int)(ticks >> 32));
     }
 
     private static Option<int?> WindowSide(string name, string description) => new(name)

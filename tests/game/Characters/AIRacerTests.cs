@@ -167,6 +167,7 @@ public sealed class AIRacerTests
         var skins = Enumerable.Range(0, racers).Select(i => SkinWithEveryLook("racer" + i)).ToArray();
         var controller = new SceneObject("AI").Add<AIAgentsController>(c => c._characterSkins = skins);
         var seen = new HashSet<CharacterType>();
+        var lineUps = new HashSet<string>();
         for (var menu = 0; menu < 10; menu++)
         {
             controller.SetGameState(GameState.MainMenu);
@@ -174,8 +175,11 @@ public sealed class AIRacerTests
             Assert.Equal(racers, shown.Distinct().Count());
             Assert.All(skins, skin => Assert.Single(skin._characterSkins, entry => entry.characterTransform!.SceneObject.ActiveSelf));
             seen.UnionWith(shown);
+            lineUps.Add(string.Join(' ', shown));
         }
-        Assert.True(seen.Count > racers || racers == Looks);
+        // Chosen anew: the racers swap looks from menu to menu, and with fewer racers than looks, other looks come up.
+        Assert.True(lineUps.Count >= 8, $"10 menus showed only {lineUps.Count} different line-ups");
+        Assert.True(seen.Count > racers || racers == Looks, $"only {seen.Count} looks came up for {racers} racers");
     }
 
     [Fact]
