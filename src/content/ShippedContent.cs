@@ -27,13 +27,12 @@ public static class ShippedContent
         var path = resources.PathOf(BedrockSettings.ResourcesPath);
         try
         {
-            if (resources.Load<BedrockSettings>(BedrockSettings.ResourcesPath) is not { } settings)
+            if (resources.Load<BedrockSettings>(BedrockSettings.ResourcesPath) is null)
             {
                 return Directory.Exists(path) ? $"The settings file '{path}' cannot be read: it is a folder." : $"The settings file '{path}' is missing.";
             }
-            return AttributionApiKey.IsWellFormed(settings.attributionApiKey)
-                ? null
-                : $"The settings file '{path}' is malformed: '{AttributionApiKey.SettingName}' must be {AttributionApiKey.Rule}.";
+            // A malformed attribution key is not among these: the game runs on without attribution and says why.
+            return null;
         }
         catch (InvalidDataException exception)
         {

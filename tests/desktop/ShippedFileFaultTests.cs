@@ -26,7 +26,6 @@ public sealed class ShippedFileFaultTests : IDisposable
         { Settings, "[1, 2]", "is malformed" },
         { Settings, "{ \"analyticsEnabled\": \"yes\" }", "is malformed at line 1" },
         { Settings, "{ \"serviceInitializers\": [\"NoSuchStarter\"] }", "NoSuchStarter" },
-        { Settings, "{ \"attributionApiKey\": \"lower-case\" }", "'attributionApiKey' must be 32 characters" },
         { Settings, "a folder", "cannot be read" },
         { Secrets, "missing", "is missing" },
         { Secrets, "truncated", "is not valid JSON" },
@@ -54,6 +53,28 @@ public sealed class ShippedFileFaultTests : IDisposable
         Assert.Contains(fault, line, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", run.Output + run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("ERROR", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_malformed_attribution_key_is_logged_without_the_key_and_the_game_runs_on_without_attribution()
+    {
+        var game = CopyOfTheGame();
+        var path = Path.Combine(game, "resources", Settings);
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"attributionApiKey\": \"", "\"attributionApiKey\": \"lower-case-", StringComparison.Ordinal));
+
+        var data = Path.Combine(_root, "data");
+        var run = KestrelProcess.Run(["--headless", "--frames", "120", "--data-dir", data], assembly: Path.Combine(game, "Kestrel.dll"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var error = Assert.Single((run.Output + run.Error).Split('\n'), static line => line.Contains("ERROR", StringComparison.Ordinal));
+        Assert.Contains("'attributionApiKey'", error, StringComparison.Ordinal);
+        Assert.Contains("runs without install attribution", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("lower-case-", run.Output + run.Error, StringComparison.Ordinal);
+        Assert.Contains("Ran 120 frames headless.", run.Output, StringComparison.Ordinal);
+        // The publisher's start-up went on as ever; only the attribution's connect is missing.
+        var journal = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
+        Assert.Contains("\"game_start\"", journal, StringComparison.Ordinal);
+        Assert.DoesNotContain("attribution", journal, StringComparison.Ordinal);
     }
 
     [Fact]
