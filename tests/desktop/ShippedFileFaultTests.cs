@@ -13,6 +13,7 @@ public sealed class ShippedFileFaultTests : IDisposable
     private const string Settings = "BedrockSettings.json";
     private const string Secrets = "PrefsSecrets.json";
     private const string Font = "fonts/Comfortaa-Bold.ttf";
+    private const string Names = "RacerNames.txt";
 
     private readonly string _root = Directory.CreateTempSubdirectory("kestrel-shipped-").FullName;
 
@@ -30,6 +31,11 @@ public sealed class ShippedFileFaultTests : IDisposable
         { Secrets, "missing", "is missing" },
         { Secrets, "truncated", "is not valid JSON" },
         { Secrets, "{ \"privateKey\": \"short\" }", "\"privateKey\" must be 20 ASCII letters or digits" },
+        { Names, "missing", "is missing" },
+        { Names, "empty", "holds no names" },
+        { Names, "a folder", "cannot be read: it is a folder" },
+        { Names, "# notes only\n\n# and another\n", "holds no names" },
+        { Names, "\u0001\u0002\u0003\n" + new string('x', 300), "holds no names" },
         { Font, "missing", "is missing" },
         { Font, "empty", "is not a TrueType or OpenType font" },
         { Font, "truncated", "is not a TrueType or OpenType font" },
@@ -75,6 +81,22 @@ public sealed class ShippedFileFaultTests : IDisposable
         var journal = File.ReadAllText(Path.Combine(data, "analytics.jsonl"));
         Assert.Contains("\"game_start\"", journal, StringComparison.Ordinal);
         Assert.DoesNotContain("attribution", journal, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Names_too_long_or_not_printable_are_skipped_with_one_warning_and_cost_the_run_nothing()
+    {
+        var game = CopyOfTheGame();
+        var path = Path.Combine(game, "resources", Names);
+        File.WriteAllText(path, new string('A', 20 << 20) + "\nBa\u0007d\n" + File.ReadAllText(path));
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var run = KestrelProcess.Run(["--headless", "--frames", "120", "--data-dir", Path.Combine(_root, "data")], assembly: Path.Combine(game, "Kestrel.dll"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var warning = Assert.Single((run.Output + run.Error).Split('\n'), static line => line.Contains("WARN", StringComparison.Ordinal));
+        Assert.Contains($"'{path}' skipped 2 lines that are not a name of at most 20 printable characters", warning, StringComparison.Ordinal);
+        Assert.True(clock.Elapsed.TotalSeconds < 20, $"the run took {clock.Elapsed.TotalSeconds:0} s");
     }
 
     [Fact]

@@ -27,6 +27,26 @@ public sealed class SeedTests
     [Fact]
     public void One_seed_shows_the_same_first_menu_every_time() => Assert.Equal(FirstMenu(4), FirstMenu(4));
 
+    [Fact]
+    public void The_plates_of_one_race_never_share_a_name()
+    {
+        using var host = RaceBoot.Start(2);
+        // Six names for the five AI racers' plates: a repeat would come up at nearly every menu.
+        Engine.Naming.RandomNameSource.Instance!.Names = ["ADA", "BAO", "CEM", "DAWIT", "ESI", "FEMI"];
+        var plates = host.Runtime.Scene.FindAll<CharacterName>().Where(static plate => plate._changeName).ToArray();
+        Assert.Equal(5, plates.Length);
+
+        for (var menu = 0; menu < 20; menu++)
+        {
+            GameManager.instance!.SetGameState(GameState.Gameplay);
+            GameManager.instance.SetGameState(GameState.Lose);
+            GameManager.instance.SetGameState(GameState.MainMenu);
+            var names = plates.Select(static plate => plate._nameText!.Text).ToArray();
+            Assert.True(names.Distinct().Count() == 5, string.Join(' ', names));
+            host.RunFrame();
+        }
+    }
+
     private static (string Course, string Rivals) FirstMenu(int seed)
     {
         using var host = RaceBoot.Start(seed);
