@@ -88,6 +88,21 @@ internal sealed class UIPainter
         return radius <= 0.5f || shorter <= 0f ? 0f : MathF.Min(1f, 2f * radius / shorter);
     }
 
+    private float Widest(ReadOnlySpan<char> content, float size)
+    {
+        var widest = 0f;
+        while (true)
+        {
+            var end = content.IndexOf('\n');
+            widest = MathF.Max(widest, _text.Measure(end < 0 ? content : content[..end], size));
+            if (end < 0)
+            {
+                return widest;
+            }
+            content = content[(end + 1)..];
+        }
+    }
+
     private void DrawText(Text text, in UIDrawItem item)
     {
         var content = text.Content.AsSpan();
@@ -107,6 +122,15 @@ internal sealed class UIPainter
             if (c == '\n')
             {
                 lines++;
+            }
+        }
+        if (text.ShrinkToFit)
+        {
+            // Glyphs and the spacing between them both grow with the size, so widths scale with it.
+            var widest = Widest(content, size);
+            if (widest > rect.Width && rect.Width > 0f)
+            {
+                size *= rect.Width / widest;
             }
         }
         var y = text.VerticalAlignment switch

@@ -26,6 +26,9 @@ public sealed class Text : UIVisual
 
     public VerticalTextAlignment VerticalAlignment { get; set; } = VerticalTextAlignment.Middle;
 
+    /// <summary>When set, a line wider than the element is drawn smaller, so that the widest line just fits its width.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Width of the outline around the glyphs in reference units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 

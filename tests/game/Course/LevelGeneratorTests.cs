@@ -147,6 +147,22 @@ public sealed class LevelGeneratorTests
     }
 
     [Fact]
+    public void A_generator_without_a_navigation_surface_lays_its_courses_and_says_so_once()
+    {
+        using var host = new HeadlessHost();
+        StartData();
+        var generator = Generator(Vector3.Zero, 4f, (N, 6f, 0), (G, 6f, 0));
+        generator._navMeshSurface = null;
+
+        generator.GenerateLevel();
+        generator.GenerateLevel();
+
+        Assert.Equal(5, generator._levelChunks.Count);
+        var warning = Assert.Single(host.Log.Entries, static e => e.Level != LogLevel.Info);
+        Assert.Contains("no navigation surface", warning.Message, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Chunks_abut_end_to_start_from_the_start_point_and_the_finish_follows_the_last()
     {
         using var host = new HeadlessHost();
