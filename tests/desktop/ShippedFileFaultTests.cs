@@ -40,6 +40,8 @@ public sealed class ShippedFileFaultTests : IDisposable
         { Font, "empty", "is not a TrueType or OpenType font" },
         { Font, "truncated", "is not a TrueType or OpenType font" },
         { Font, "{ \"not\": \"a font\" }", "is not a TrueType or OpenType font" },
+        { Font, "cut to half", "table runs past the end of the file (is it cut short?)" },
+        { Font, "200 flipped bits", "(the file is damaged)" },
     };
 
     [Theory]
@@ -59,6 +61,20 @@ public sealed class ShippedFileFaultTests : IDisposable
         Assert.Contains(fault, line, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", run.Output + run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("ERROR", run.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_damaged_font_stops_the_window_run_with_one_line_instead_of_crashing_it()
+    {
+        var game = CopyOfTheGame();
+        var path = Path.Combine(game, "resources", Font);
+        Break(path, "cut to half");
+
+        var run = KestrelProcess.Run(["--frames", "30", "--data-dir", Path.Combine(_root, "data")], underVirtualDisplay: true, assembly: Path.Combine(game, "Kestrel.dll"));
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), static line => line.StartsWith("Kestrel cannot start: ", StringComparison.Ordinal));
+        Assert.Contains($"The font '{path}' is malformed", line, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -136,6 +152,19 @@ public sealed class ShippedFileFaultTests : IDisposable
             case "truncated":
                 var bytes = File.ReadAllBytes(path);
                 File.WriteAllBytes(path, bytes[..Math.Min(bytes.Length / 2, 40)]);
+                break;
+            case "cut to half":
+                var whole = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                break;
+            case "200 flipped bits":
+                var flipped = File.ReadAllBytes(path);
+                var random = new Random(6);
+                for (var i = 0; i < 200; i++)
+                {
+                    flipped[random.Next(flipped.Length)] ^= (byte)(1 << random.Next(8));
+                }
+                File.WriteAllBytes(path, flipped);
                 break;
             case "a folder":
                 File.Delete(path);
