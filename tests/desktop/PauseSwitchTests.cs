@@ -18,11 +18,12 @@ public sealed class PauseSwitchTests
         var pause = new PauseSwitch();
 
         pause.Toggle(host.Runtime);
-        var paused = (pause.IsPaused, clock.TimeScale);
+        var paused = (pause.IsPaused, clock.TimeScale, pause.NeedsItsOwnScreen);
         pause.Toggle(host.Runtime);
 
-        Assert.Equal((true, 0f), paused);
-        Assert.Equal((false, 0.5f), (pause.IsPaused, clock.TimeScale));
+        // No pause menu can show without the time service, so the window shows its own pause screen.
+        Assert.Equal((true, 0f, true), paused);
+        Assert.Equal((false, 0.5f, false), (pause.IsPaused, clock.TimeScale, pause.NeedsItsOwnScreen));
     }
 
     [Fact]
@@ -35,10 +36,11 @@ public sealed class PauseSwitchTests
         var pause = new PauseSwitch();
 
         pause.Toggle(host.Runtime);
-        var paused = (pause.IsPaused, time.IsPaused, host.Runtime.Clock.TimeScale);
+        var paused = (pause.IsPaused, time.IsPaused, host.Runtime.Clock.TimeScale, pause.NeedsItsOwnScreen);
         pause.Toggle(host.Runtime);
 
-        Assert.Equal((true, true, 0f), paused);
+        // The game's pause menu answers the time service; the window draws none of its own over it.
+        Assert.Equal((true, true, 0f, false), paused);
         Assert.Equal((false, false, 1f), (pause.IsPaused, time.IsPaused, host.Runtime.Clock.TimeScale));
         Assert.Equal([true, false], heard);
     }

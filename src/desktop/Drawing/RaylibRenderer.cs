@@ -67,7 +67,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.ClearBackground(camera is null ? _sky : Colors.ToNative(camera.ClearColor with { A = 1f }));
         _scene!.Draw(runtime, _text!);
         _painter!.Draw(runtime.UI);
-        if (_pause.IsPaused)
+        if (_pause.NeedsItsOwnScreen)
         {
             DrawPaused(_text!);
         }

@@ -14,6 +14,12 @@ public sealed class PauseSwitch
 
     public bool IsPaused => TimeManager.Instance is { } timeManager ? timeManager.IsPaused : _enginePaused;
 
+    /// <summary>
+    /// Paused on the engine's clock alone, where no time service runs and so no pause menu of the game's shows:
+    /// the window then says it is paused itself. A pause through the time service shows the game's own menu.
+    /// </summary>
+    public bool NeedsItsOwnScreen => TimeManager.Instance is null && _enginePaused;
+
     public void Toggle(EngineRuntime runtime)
     {
         if (TimeManager.Instance is { } timeManager)
