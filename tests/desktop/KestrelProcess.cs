@@ -43,15 +43,16 @@ internal sealed class KestrelProcess : IDisposable
     }
 
     /// <summary>Starts Kestrel and returns while it runs.</summary>
+    /// <param name="workingDirectory">The folder the run starts in; by default the system's temporary folder.</param>
     public static KestrelProcess Start(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        IReadOnlyList<string>? launcher = null, string? assembly = null)
+        IReadOnlyList<string>? launcher = null, string? assembly = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         if (underVirtualDisplay)
         {

@@ -36,7 +36,11 @@ public sealed class PauseScreenTests : IDisposable
             Assert.True(run.ExitCode == 0, run.ToString());
         }
         var image = PngImage.Load(shot);
+        ShowsThePauseMenuAlone(image);
+    }
 
+    internal static void ShowsThePauseMenuAlone(PngImage image)
+    {
         // The menu's music and sound buttons, one above the other about the window's middle, in the same blue.
         var blue = Kestrel.Content.Race.OverlayPalette.Player;
         var hue = WindowSmokeTests.Hue(blue.R, blue.G, blue.B);
