@@ -99,8 +99,7 @@ public sealed class ExecutableTests : IDisposable
             case "a read-only folder":
                 Directory.CreateDirectory(folder);
                 File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-                // Root writes past file modes unless it gives up that capability.
-                launcher = Environment.IsPrivilegedProcess ? ["setpriv", "--inh-caps=-all", "--bounding-set=-dac_override,-dac_read_search"] : null;
+                launcher = KestrelProcess.HeldToFileModes;
                 break;
             default:
                 File.WriteAllText(Path.Combine(_folder, "file"), "not a folder");

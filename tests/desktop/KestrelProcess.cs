@@ -28,6 +28,14 @@ internal sealed class KestrelProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    /// <summary>
+    /// A launcher (for <see cref="Run"/>) under which a run is held to file modes: root gives up the two capabilities
+    /// that let it read and write past them; anyone else is held to them anyway, and needs none.
+    /// </summary>
+    public static string[]? HeldToFileModes { get; } = Environment.IsPrivilegedProcess
+        ? ["setpriv", "--inh-caps=-all", "--bounding-set=-dac_override,-dac_read_search"]
+        : null;
+
     /// <summary>The executable's build output of the same configuration as this test assembly.</summary>
     public static string AssemblyPath { get; } = FindAssembly();
 
