@@ -96,7 +96,7 @@ public static class LaunchCommand
         {
             Description = "Let the autopilot play until it has pictured the main menu, a race, a win and a loss as menu.png, race.png, win.png and lose.png in this folder (made if need be), then quit.",
             HelpName = "folder",
-            CustomParser = static result => WritableFolder(result, "--tour"),
+            CustomParser = static result => TourFolder(result),
         };
 
         var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse (or hold Left/Right, A/D) to steer; Escape opens the pause menu, F3 shows debug shapes, F11 toggles fullscreen, F12 saves a screenshot.")
@@ -235,10 +235,11 @@ public static class LaunchCommand
 
     /// <returns>
     /// The full path of a folder that exists (made if need be) and takes new files; null with an error otherwise, so
-    /// that a run that could not keep its pictures stops before its window opens.
+    /// that a tour that could not keep its pictures stops before its window opens.
     /// </returns>
-    private static string? WritableFolder(ArgumentResult result, string name)
+    private static string? TourFolder(ArgumentResult result)
     {
+        const string name = "--tour";
         if (NotEmpty(result, name, "a folder to put its pictures in") is not { } token)
         {
             return null;
