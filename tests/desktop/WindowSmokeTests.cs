@@ -33,6 +33,35 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
+    public void A_level_of_five_digits_is_captioned_within_its_pill()
+    {
+        var shot = Path.Combine(_folder, "level.png");
+        File.WriteAllText(Path.Combine(_folder, "store.json"), """{ "version": 1, "entries": { "Level": { "type": "int", "value": 99998 } } }""");
+
+        var run = KestrelProcess.Run(["--frames", "60", "--seed", "1", "--screenshot", shot, "--data-dir", _folder], underVirtualDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        // The caption's rows above the finish flag's top, and the pill's columns: 640 of the canvas's 1080, about the middle.
+        var (top, bottom) = ((int)(image.Height * 150 / 1920.0), (int)(image.Height * 262 / 1920.0));
+        var (left, right) = ((int)(image.Width * (0.5 - 320 / 1080.0)), (int)(image.Width * (0.5 + 320 / 1080.0)));
+        int inside = 0, outside = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var rgb = image[x, y];
+                if ((rgb >> 16) > 235 && ((rgb >> 8) & 0xFF) > 235 && (rgb & 0xFF) > 235)
+                {
+                    _ = x >= left && x < right ? inside++ : outside++;
+                }
+            }
+        }
+        Assert.True(inside > (right - left) * (bottom - top) / 25, $"the caption's white covers only {inside} pixels of its pill");
+        Assert.True(outside == 0, $"{outside} white pixels of the caption lie beyond its pill");
+    }
+
+    [WindowFact]
     public void A_stored_score_of_any_size_or_none_at_all_is_drawn_inside_the_score_pill()
     {
         var zero = MenuPicture("no score", null);

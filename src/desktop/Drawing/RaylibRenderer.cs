@@ -68,7 +68,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IFrameCapture, IDisp
         Raylib.ClearBackground(camera is null ? _sky : Colors.ToNative(camera.ClearColor with { A = 1f }));
         _scene!.Draw(frame, _text!);
         _painter!.Draw(frame);
-        if (_session.IsPaused)
+        if (_session.IsPausedWithoutMenu)
         {
             DrawPaused(_text!);
         }

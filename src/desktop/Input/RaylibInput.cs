@@ -1,3 +1,5 @@
+using System;
+using System.Numerics;
 using Engine;
 using Raylib_cs;
 
@@ -7,12 +9,17 @@ namespace Kestrel.Desktop.Input;
 /// The mouse plays the finger, the keyboard gives key presses. <see cref="Latch"/> runs after every event poll
 /// (through <see cref="Hosting.WindowEvents"/>) and keeps the edges until the engine's next frame takes them in
 /// <see cref="Poll"/>, once, at the frame's start; what arrives while the frame draws belongs to the next one.
-/// Key taps come from the library's key queue, which keeps a press that was released within the same poll.
+/// Key taps come from the library's key queue, which keeps a press that was released within the same poll. A
+/// click whose press and release fell into one poll leaves the library nothing; heard beside it (see
+/// <see cref="IExtraInputSource"/>), it comes through as a press and release at the press's place.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private readonly IWindowEventSource _events;
+    private readonly IExtraInputSource? _extra;
     private PointerLatch _pointer;
+    private MissedClicks _missed;
+    private Vector2? _missedClickAt;
     private ulong _pressedLow;
     private ulong _pressedHigh;
 
@@ -21,12 +28,21 @@ public sealed class RaylibInput : IInputSource
     {
     }
 
-    internal RaylibInput(IWindowEventSource events) => _events = events;
+    internal RaylibInput(IWindowEventSource events, IExtraInputSource? extra = null)
+    {
+        _events = events;
+        _extra = extra;
+    }
 
-    /// <summary>Keeps the edges of the latest window-library event poll; called after each poll.</summary>
+    /// <summary>Keeps the edges of the latest window-library event poll, and what was heard beside it; called after each poll.</summary>
     internal void Latch()
     {
         _pointer.Observe(_events.PointerPressed, _events.PointerReleased);
+        _missed.LibraryPoll(_events.PointerPressed);
+        if (_extra is not null)
+        {
+            LatchExtra(_extra);
+        }
         for (var native = _events.NextKeyPressed(); native != 0; native = _events.NextKeyPressed())
         {
             LatchKey(KeyMap.ToKey((KeyboardKey)native));
@@ -38,6 +54,11 @@ public sealed class RaylibInput : IInputSource
         (frame.ScreenWidth, frame.ScreenHeight) = _events.ScreenSize;
         frame.PointerPosition = _events.PointerPosition;
         var (wentDown, wentUp) = _pointer.Take();
+        if (wentDown && _missedClickAt is { } at)
+        {
+            frame.PointerPosition = at;
+            _missedClickAt = null;
+        }
         frame.PointerWentDown = wentDown;
         frame.PointerWentUp = wentUp;
         frame.PointerIsDown = _events.PointerDown || (wentDown && !wentUp);
@@ -54,6 +75,35 @@ public sealed class RaylibInput : IInputSource
         }
         _pressedLow = 0;
         _pressedHigh = 0;
+    }
+
+    private void LatchExtra(IExtraInputSource extra)
+    {
+        Span<ExtraInput> heard = stackalloc ExtraInput[16];
+        int count;
+        do
+        {
+            count = extra.Take(heard);
+            for (var i = 0; i < count; i++)
+            {
+                var input = heard[i];
+                switch (input.Kind)
+                {
+                    case ExtraInputKind.ButtonPressed:
+                        _missed.RawPress(input.Position);
+                        break;
+                    case ExtraInputKind.ButtonReleased when _missed.RawRelease(_events.PointerDown, out var pressedAt):
+                        _pointer.Observe(pressed: true, released: false);
+                        _pointer.Observe(pressed: false, released: true);
+                        _missedClickAt = pressedAt;
+                        break;
+                    case ExtraInputKind.KeyPressed:
+                        LatchKey(input.Key);
+                        break;
+                }
+            }
+        }
+        while (count == heard.Length);
     }
 
     private void LatchKey(Key key)

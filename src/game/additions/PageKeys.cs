@@ -5,14 +5,14 @@ using Engine.UI;
 namespace Kestrel;
 
 /// <summary>
-/// Space or Enter presses the one button the overlay shows (tap to start, next level, restart), as a tap on it
-/// would, so the whole level cycle can be played from the keyboard. Nothing happens while the game is paused.
+/// Space or Enter presses the one button the overlay shows (tap to start, next level, restart, or a result
+/// screen's tap to continue), as a tap on it would, so the whole level cycle can be played from the keyboard.
+/// One key press presses one button at most, the first of <see cref="_buttons"/> that takes it. Nothing happens
+/// while the game is paused.
 /// </summary>
 internal sealed class PageKeys : Component
 {
-    internal Button? _startButton;
-    internal Button? _nextButton;
-    internal Button? _restartButton;
+    internal Button[] _buttons = [];
 
     protected override void OnFrame()
     {
@@ -20,8 +20,12 @@ internal sealed class PageKeys : Component
         {
             return;
         }
-        _ = Press(_startButton) || Press(_nextButton) || Press(_restartButton);
+        for (var i = 0; i < _buttons.Length; i++)
+        {
+            if (GameInput.Click(_buttons[i].SceneObject))
+            {
+                return;
+            }
+        }
     }
-
-    private static bool Press(Button? button) => button is not null && GameInput.Click(button.SceneObject);
 }

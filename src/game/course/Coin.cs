@@ -15,6 +15,9 @@ public class Coin : Component, IPickableItem
     private const float ShrinkSeconds = 0.3f;
     private static readonly Vector3 _spinStep = new(0f, 20f, 0f);
 
+    [ClearedOnRuntimeStart]
+    private static bool _scorelessReported;
+
     internal ParticleEffect? _particleSystem;
     internal SceneObject? _coinGO;
     internal float _displacement = 0.5f;
@@ -46,7 +49,15 @@ public class Coin : Component, IPickableItem
         }
         if (save)
         {
-            PlayerScore.instance?.AddPlayerScore(Value);
+            if (PlayerScore.instance is { } score)
+            {
+                score.AddPlayerScore(Value);
+            }
+            else if (!_scorelessReported)
+            {
+                _scorelessReported = true;
+                Log.Warning($"The coin '{SceneObject.Name}' was picked by the player, but there is no player score to add it to; picked coins score nothing.");
+            }
         }
     }
 

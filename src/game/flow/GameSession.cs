@@ -18,6 +18,8 @@ public sealed class GameSession : IGameSession
 
     public bool IsPaused => TimeManager.Instance is { } time ? time.IsPaused : _clockPaused;
 
+    public bool IsPausedWithoutMenu => TimeManager.Instance is null && _clockPaused;
+
     /// <summary>
     /// Pauses or resumes: through the framework's time service when one runs (so its listeners hear it), else, before
     /// the framework is up, straight on the engine's time scale, restoring the scale it found.

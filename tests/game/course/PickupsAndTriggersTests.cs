@@ -77,6 +77,43 @@ public sealed class PickupsAndTriggersTests
         Assert.Equal(new Vector3(0.75f, -5f, 1.5f), zone._coins[1].Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_zone_whose_step_does_not_advance_lays_no_coins_and_says_why(float step)
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 2f, 1f);
+        zone.UpdateData(true);
+        zone._step = step;
+
+        zone.UpdateData(true);
+
+        Assert.Empty(zone._coins);
+        Assert.All(zone._coinsPool!.SceneObject.Transform.Children, static coin => Assert.False(coin.SceneObject.ActiveSelf));
+        var error = Assert.Single(host.Log.Entries, static e => e.Level == LogLevel.Error);
+        Assert.Contains("must be more than 0", error.Message, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Coins_picked_with_no_player_score_to_take_them_say_so_once()
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 3f, 1f);
+        zone.UpdateData(true);
+
+        foreach (var coin in zone._coins)
+        {
+            coin.PickItem(true);
+        }
+
+        var warning = Assert.Single(host.Log.Entries, static e => e.Level == LogLevel.Warning);
+        Assert.Contains("no player score", warning.Message, System.StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_player_scores_a_coin_once_until_it_is_reset_and_others_only_make_it_vanish()
     {

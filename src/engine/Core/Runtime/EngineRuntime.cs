@@ -47,7 +47,7 @@ public sealed partial class EngineRuntime : IDisposable
             Log.OpenFile(Path.Combine(dataDirectory, "kestrel.log"));
         }
         Random = new RandomSource(options.Seed);
-        ClockSeed = options.ClockSeed ?? options.Seed;
+        ClockSeed = RandomSource.Derive(options.Seed);
         Scene = new SceneGraph(Log);
         Scenes = new SceneLoader(Scene, Log);
         Routines = new RoutineScheduler(Clock, Log);
@@ -103,7 +103,10 @@ public sealed partial class EngineRuntime : IDisposable
 
     public RandomSource Random { get; }
 
-    /// <inheritdoc cref="RuntimeOptions.ClockSeed"/>
+    /// <summary>
+    /// Seed of the generators that the program seeds at start-up from the clock (the game's shuffles): drawn from
+    /// <see cref="RuntimeOptions.Seed"/>, so they repeat with it yet never follow the shared generator's sequence.
+    /// </summary>
     public int ClockSeed { get; }
 
     public SceneGraph Scene { get; }

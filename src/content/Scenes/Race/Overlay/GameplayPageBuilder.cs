@@ -26,7 +26,9 @@ internal static class GameplayPageBuilder
             image.CornerRadius = 70f;
             image.TakesPointerInput = false;
         });
-        var level = Caption(page, "LevelCaption", "LEVEL 1", 120f, OverlayPalette.Caption, TopCentre, new Vector2(900f, 140f), new Vector2(0f, 150f));
+        // Inside the backing's rounded ends; a level of many digits is drawn smaller rather than past them.
+        var level = Caption(page, "LevelCaption", "LEVEL 1", 120f, OverlayPalette.Caption, TopCentre, new Vector2(560f, 140f), new Vector2(0f, 150f));
+        level.ShrinkToFit = true;
         var (bar, fill) = ProgressBar(page);
         var score = Score(page);
         return new GameplayPage(page, level, bar, fill, score);

@@ -45,13 +45,8 @@ internal static class OverlayBuilder
             tracker._playerTransform = parts.Player;
             tracker._progressBar = bar;
         });
-        parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart);
-        canvas.Add<PageKeys>(keys =>
-        {
-            keys._startButton = start;
-            keys._nextButton = next;
-            keys._restartButton = restart;
-        });
+        var keys = canvas.Add<PageKeys>(keys => keys._buttons = [start, next, restart]);
+        parts.Overlay = new OverlayParts(gameplay, menu, start, win, winInner, next, lose, loseInner, restart, keys);
     }
 }
 
@@ -65,4 +60,5 @@ internal sealed record OverlayParts(
     Button Next,
     SceneObject Lose,
     SceneObject LoseInner,
-    Button Restart);
+    Button Restart,
+    PageKeys Keys);
