@@ -41,8 +41,6 @@ public static class DrawChild
 
     public static int Run()
     {
-        // As the game's own start does.
-        NativeHeap.GiveBackLargeBlocks();
         var data = Directory.CreateTempSubdirectory("kestrel-draw-").FullName;
         try
         {

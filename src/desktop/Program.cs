@@ -20,7 +20,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        NativeHeap.GiveBackLargeBlocks();
         var parse = LaunchCommand.Parse(args, Console.Out, Console.Error);
         if (parse.Options is not { } options)
         {
