@@ -12,7 +12,7 @@ public sealed class LaunchCommandTests
     {
         var parse = Parse(out _, "--width", "600", "--height", "800", "--fullscreen", "--data-dir", "saves", "--seed", "7",
             "--frames", "12", "--screenshot", "shots/last.png", "--log-level", "warning",
-            "--no-analytics", "--social-failures", "3", "--result-screens", "prototype");
+            "--no-analytics", "--social-failures", "3", "--result-screens", "prototype", "--reduced-motion", "on");
 
         var options = Assert.IsType<LaunchOptions>(parse.Options);
         Assert.Equal(600, options.Width);
@@ -26,6 +26,8 @@ public sealed class LaunchCommandTests
         Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Equal((false, 3, true), (options.AnalyticsEnabled, options.SocialNetworkFailures, options.PrototypeResultScreens));
+        Assert.True(options.ReducedMotion);
+        Assert.False(Assert.IsType<LaunchOptions>(Parse(out _, "--reduced-motion", "off").Options).ReducedMotion);
     }
 
     [Fact]
@@ -47,6 +49,7 @@ public sealed class LaunchCommandTests
         Assert.Equal((null, null, 1, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.Seed, windowed.ScreenshotPath, windowed.LogLevel));
         Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
         Assert.Equal((true, 0, false), (windowed.AnalyticsEnabled, windowed.SocialNetworkFailures, windowed.PrototypeResultScreens));
+        Assert.Null(windowed.ReducedMotion);
         Assert.False(windowed.SeedGiven);
     }
 
@@ -62,6 +65,7 @@ public sealed class LaunchCommandTests
     [InlineData("--speed 3", "'--speed'")]
     [InlineData("--social-failures -1", "--social-failures must be between 0 and")]
     [InlineData("--result-screens fancy", "'fancy'")]
+    [InlineData("--reduced-motion yes", "'yes'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --tour pictures", "--tour takes pictures of the window")]
     public void Bad_arguments_end_with_status_2_and_say_what_is_wrong(string arguments, string fragment)

@@ -35,7 +35,7 @@ public static class RuntimeFactory
             AnalyticsEnabled = options.AnalyticsEnabled,
             SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
         });
-        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
+        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens, ReducedMotion = options.ReducedMotion });
         if (StartupCheck.FindFault(runtime.Resources) is { } fault)
         {
             runtime.Dispose();

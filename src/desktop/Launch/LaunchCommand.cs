@@ -78,6 +78,12 @@ public static class LaunchCommand
             HelpName = "kind",
         };
         resultScreens.AcceptOnlyFromAmong("pages", "prototype");
+        var reducedMotion = new Option<string?>("--reduced-motion")
+        {
+            Description = "'on' keeps the view still: no shake on a hit or a fall, no circling at a win; 'off' brings them back. Remembered for later runs.",
+            HelpName = "on|off",
+        };
+        reducedMotion.AcceptOnlyFromAmong("on", "off");
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "Let the autopilot play: it taps the buttons and steers by dragging, through the same input as a player.",
@@ -98,7 +104,7 @@ public static class LaunchCommand
         var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse (or hold Left/Right, A/D) to steer; Escape opens the pause menu, F3 shows debug shapes, F11 toggles fullscreen, F12 saves a screenshot.")
         {
             width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel, noAnalytics, socialFailures, resultScreens,
-            autoplay, autoplaySkill, tour,
+            reducedMotion, autoplay, autoplaySkill, tour,
         };
         // The library's own --version reads the process's entry assembly; this one always names the game's build.
         for (var i = root.Options.Count - 1; i >= 0; i--)
@@ -162,6 +168,7 @@ public static class LaunchCommand
             AnalyticsEnabled = !parsed.GetValue(noAnalytics),
             SocialNetworkFailures = parsed.GetValue(socialFailures),
             PrototypeResultScreens = parsed.GetValue(resultScreens) == "prototype",
+            ReducedMotion = parsed.GetValue(reducedMotion) is { } motion ? motion == "on" : null,
             Autoplay = parsed.GetValue(autoplay) || tourFolder is not null,
             TourFolder = tourFolder,
             AutoplaySkill = parsed.GetValue(autoplaySkill),

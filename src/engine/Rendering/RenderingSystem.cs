@@ -61,6 +61,13 @@ public sealed class RenderingSystem
     /// <summary>Light that reaches every surface from all sides, added to the directional light.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.44f, 0.5f);
 
+    /// <summary>
+    /// Colour of the sky high above the horizon: the background blends from the main camera's clear colour at the
+    /// horizon (where the fog, in that colour, meets it) up to this one. Fully transparent (the default) leaves the
+    /// plain clear colour.
+    /// </summary>
+    public Color SkyColor { get; set; } = Color.Clear;
+
     /// <summary>When on, surfaces blend into <see cref="FogColor"/> with distance from the camera.</summary>
     public bool FogEnabled { get; set; }
 

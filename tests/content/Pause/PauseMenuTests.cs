@@ -8,7 +8,7 @@ namespace Kestrel.Content.Tests.Pause;
 public sealed class PauseMenuTests
 {
     [Fact]
-    public void The_menu_shows_while_paused_and_its_keys_switch_music_and_sound_through_the_stored_volumes()
+    public void The_menu_shows_while_paused_and_its_keys_switch_music_sound_and_reduced_motion_through_the_store()
     {
         using var host = ShippedGame.StartRace();
         var menu = Menu();
@@ -31,6 +31,12 @@ public sealed class PauseMenuTests
         host.Input.PressKey(Key.M);
         host.RunFrame();
         Assert.Equal(1f, DataManager.Instance!.DataContainer.MusicVolume);
+
+        Assert.Equal("REDUCED MOTION: OFF  (V)", menu._motionLabel!.Content);
+        host.Input.PressKey(Key.V);
+        host.RunFrame();
+        Assert.Equal(1, host.Runtime.Store.GetInt(MotionPreference.Key));
+        Assert.Equal("REDUCED MOTION: ON  (V)", menu._motionLabel.Content);
 
         host.Input.PressKey(Key.Enter);
         host.RunFrames(2);

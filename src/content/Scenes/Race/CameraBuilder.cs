@@ -3,17 +3,19 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.VirtualCameras;
+using Kestrel.Content.Kit.Course;
 using Kestrel.Content.Presentation;
 
 namespace Kestrel.Content.Scenes.Race;
 
 /// <summary>
-/// Builds the follow view (behind and above the player, aimed a little ahead so the course reads) and puts the
-/// brain and the player camera on the stage's camera; the brain eases back to the view at every main menu.
+/// Builds the follow view (behind and above the player, aimed well ahead so the course and the horizon read) and
+/// puts the brain and the player camera on the stage's camera; the brain eases back to the view at every main menu.
 /// </summary>
 internal static class CameraBuilder
 {
-    private static readonly Vector3 _followOffset = new(0f, 8f, -10f);
+    // Below the hammers' gantry beams (their underside is 7.5 above the track), so the view passes under them.
+    private static readonly Vector3 _followOffset = new(0f, 7f, -9.5f);
 
     public static void Build(RaceParts parts)
     {
@@ -27,7 +29,7 @@ internal static class CameraBuilder
             view.FollowOffset = _followOffset;
             view.FollowSpace = FollowSpace.World;
             view.LookAt = player;
-            view.LookAtOffset = new Vector3(0f, 0f, 3.5f);
+            view.LookAtOffset = new Vector3(0f, 0f, 7.5f);
             view.Damping = new Vector3(0.35f, 0.25f, 0.08f);
         });
         var brain = camera.SceneObject.Add<CameraBrain>(static b => b.Blend = new CameraBlend(1.2f, Ease.InOutCubic));
@@ -35,6 +37,11 @@ internal static class CameraBuilder
         {
             c._cameraBrain = brain;
             c._playerTransform = player;
+        });
+        camera.SceneObject.Add<SightClearance>(c =>
+        {
+            c._target = player;
+            c._trackLayer = RaceLayers.Ground;
         });
         Confetti(player);
     }
