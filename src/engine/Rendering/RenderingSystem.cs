@@ -1,5 +1,3 @@
-using System;
-using System.Numerics;
 
 namespace Engine.Rendering;
 
@@ -18,8 +16,6 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderingSystem
 {
-    private static readonly Func<Text3D, Text3D, bool> _drawsBefore = Text3D.DrawsBefore;
-
     private readonly FrameClock _clock;
     private readonly ParticleRandom _particleRandom;
 
@@ -78,19 +74,6 @@ public sealed class RenderingSystem
 
     /// <summary>Distance where fog hides a surface completely.</summary>
     public float FogEnd { get; set; } = 150f;
-
-    /// <summary>
-    /// Puts <see cref="Texts"/> in the order they are drawn in, seen from <paramref name="cameraPosition"/>: by
-    /// <see cref="Text3D.DrawPriority"/>, then farthest first, so that nearer labels cover farther ones.
-    /// </summary>
-    public void OrderTextsForDrawing(Vector3 cameraPosition)
-    {
-        foreach (var label in Texts)
-        {
-            label.MeasureDrawDistance(cameraPosition);
-        }
-        Texts.SortStable(_drawsBefore);
-    }
 
     /// <summary>The frame's particle phase: every effect simulates the frame's scaled time.</summary>
     internal void AdvanceParticles()

@@ -115,8 +115,8 @@ internal static class RacerAssembly
     }
 
     /// <summary>
-    /// The name plate over the racer's head with its (hidden) leader crown; <paramref name="raised"/> plates float a
-    /// little higher, so that plates of racers running side by side overlap less.
+    /// The name plate over the racer's head with its (hidden) leader crown, drawn while the racer is on the course;
+    /// <paramref name="raised"/> plates float a little higher, so that plates of racers running side by side overlap less.
     /// </summary>
     public static CharacterName Plate(CharacterMovement movement, bool isPlayer, bool raised)
     {
@@ -140,6 +140,7 @@ internal static class RacerAssembly
             badge.Size = 20f;
         });
         lead.SetActive(false);
+        root.Add<PlateOverTrack>(p => p._label = text);
         return root.Add<CharacterName>(name =>
         {
             name._container = container;

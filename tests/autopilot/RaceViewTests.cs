@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Bedrock;
 using Engine;
@@ -10,8 +11,8 @@ using Xunit;
 
 namespace Kestrel.Autopilot.Tests;
 
-/// <summary>What the camera shows of the player's racer over whole races played by the autopilot, hammer stretches and wins included.</summary>
-public sealed class SightLineTests
+/// <summary>What the camera shows of the racers over whole races played by the autopilot: the player's racer in sight, plates that read.</summary>
+public sealed class RaceViewTests
 {
     /// <summary>Frames in a row (at 60 a second) that the racer may be hidden: a hammer's head swinging past behind it.</summary>
     private const int MostFramesHidden = 6;
@@ -58,6 +59,65 @@ public sealed class SightLineTests
         Assert.True(worst.Frames <= MostFramesHidden, $"the racer was hidden {worst.Frames} frames in a row, last by {worst.What}");
     }
 
+    [Fact]
+    public void In_a_pack_at_level_30_the_drawn_plates_barely_overlap_the_players_is_drawn_and_plates_of_racers_below_the_track_are_not()
+    {
+        const int seed = 3;
+        using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = seed, WrapInput = script => new Pilot(script, 0.5f, seed) });
+        host.Runtime.Store.SetInt(nameof(PrefsKey.Level), 29);
+        host.RunUntil(static () => GameManager.instance?.gameState == GameState.MainMenu, 60 * 20, "the first menu");
+        host.RunFrames(5);
+        var rendering = host.Runtime.Rendering;
+        var camera = rendering.MainCamera!;
+        var player = SceneLookup.FindFirst<PlayerMovement>()!;
+        var plates = SceneLookup.FindAll<CharacterName>().ConvertAll(static n => n.SceneObject.GetInChildren<Text3D>(includeInactive: true)!);
+        var layout = new LabelLayout();
+        var measure = new CapitalsMeasure();
+
+        // A racer that has dropped under the start pad has no plate over the track; back on it, it has one again.
+        var dropped = plates.Find(p => p.Transform.Parent != player.Transform)!;
+        var racer = dropped.Transform.Parent!;
+        var start = racer.Position;
+        racer.Position = start - new Vector3(0f, 3f, 0f);
+        host.RunFrame();
+        layout.Arrange(rendering, camera, measure);
+        Assert.DoesNotContain(layout.Placed.ToArray(), p => p.Label == dropped);
+        racer.Position = start;
+        host.RunFrame();
+        Assert.True(dropped.Enabled);
+
+        var packed = 0;
+        host.RunUntil(() =>
+        {
+            if (GameManager.instance!.gameState != GameState.Gameplay)
+            {
+                return GameManager.instance.gameState is GameState.Win or GameState.Lose;
+            }
+            layout.Arrange(rendering, camera, measure);
+            var placed = layout.Placed.ToArray();
+            var playerInView = player.Transform.Position.Y > -1f && camera.WorldToViewportPoint(player.Transform.Position).Z > camera.NearClip;
+            Assert.True(!playerInView || placed.Any(p => p.Label.Transform.Parent == player.Transform), "the player's plate is not drawn");
+            foreach (var plate in plates)
+            {
+                var feet = plate.Transform.Parent!.Position;
+                Assert.False(feet.Y < -1.5f && placed.Any(p => p.Label == plate), $"the plate '{plate.Text}' is drawn with its racer below the track");
+            }
+            for (var i = 0; i < placed.Length; i++)
+            {
+                for (var j = i + 1; j < placed.Length; j++)
+                {
+                    var share = LabelLayout.OverlapShare(LabelLayout.Footprint(placed[i]), LabelLayout.Footprint(placed[j]));
+                    Assert.True(share <= LabelLayout.MostOverlap, $"'{placed[i].Label.Text}' and '{placed[j].Label.Text}' overlap by {share:P0}");
+                }
+            }
+            packed += placed.Length < plates.Count(static p => p.Enabled) ? 1 : 0;
+            return false;
+        }, 60 * 120, "the race's end");
+
+        // The racers start bunched: some plates wait for the pack to spread out.
+        Assert.True(packed > 30, $"the layout left a plate out in only {packed} frames");
+    }
+
     /// <summary>Scenery drawn at least half opaque that crosses a line of sight to the racer or sits in front of the lens; null when the view is clear.</summary>
     private static MeshRenderer? Blocker(RenderingSystem rendering, Camera camera, Vector3 feet, List<CharacterMovement> racers)
     {
@@ -96,6 +156,12 @@ public sealed class SightLineTests
             }
         }
         return false;
+    }
+
+    /// <summary>Capitals of the plates' font are about 0.62 of its size wide, with the spacing between them.</summary>
+    private sealed class CapitalsMeasure : ITextMeasure
+    {
+        public float Width(string text, float fontSize) => text.Length * fontSize * 0.62f;
     }
 
     private static string Path(MeshRenderer renderer)
