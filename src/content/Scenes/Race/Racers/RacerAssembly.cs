@@ -150,6 +150,22 @@ internal static class RacerAssembly
         });
     }
 
+    /// <summary>The soft shadow under the racer, on whatever it runs on (the physics layer <paramref name="groundLayer"/>).</summary>
+    public static void Shadow(CharacterMovement movement, Material material, int groundLayer)
+    {
+        var shadow = new SceneObject("Shadow", movement.SceneObject);
+        var renderer = shadow.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Plane;
+            r.SharedMaterial = material;
+        });
+        movement.SceneObject.Add<DropShadow>(d =>
+        {
+            d._shadow = renderer;
+            d._groundLayer = groundLayer;
+        });
+    }
+
     /// <summary>The agent that plans an AI racer's path; switched on at the race start.</summary>
     public static NavMeshAgent Agent(SceneObject root) =>
         root.Add<NavMeshAgent>(static agent =>
