@@ -64,6 +64,12 @@ public sealed class RenderingSystem
     /// </summary>
     public Color SkyColor { get; set; } = Color.Clear;
 
+    /// <summary>
+    /// A colour laid over the whole drawn world at its alpha, under the interface: a flash or a fade. Fully
+    /// transparent (the default) lays nothing.
+    /// </summary>
+    public Color ScreenTint { get; set; } = Color.Clear;
+
     /// <summary>When on, surfaces blend into <see cref="FogColor"/> with distance from the camera.</summary>
     public bool FogEnabled { get; set; }
 

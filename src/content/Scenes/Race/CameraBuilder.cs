@@ -4,13 +4,15 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.VirtualCameras;
 using Kestrel.Content.Kit.Course;
+using Kestrel.Content.Kit.Palettes;
 using Kestrel.Content.Presentation;
 
 namespace Kestrel.Content.Scenes.Race;
 
 /// <summary>
 /// Builds the follow view (behind and above the player, aimed well ahead so the course and the horizon read) and
-/// puts the brain and the player camera on the stage's camera; the brain eases back to the view at every main menu.
+/// puts the brain and the player camera on the stage's camera, with what keeps the racer in sight and what shakes the
+/// view; the brain eases back to the view at every main menu. Beside them: the win's confetti and the hammers' blows.
 /// </summary>
 internal static class CameraBuilder
 {
@@ -43,7 +45,40 @@ internal static class CameraBuilder
             c._target = player;
             c._trackLayer = RaceLayers.Ground;
         });
+        var movement = player.SceneObject.Get<CharacterMovement>();
+        var shake = camera.SceneObject.Add<ViewShake>(s => s._player = movement);
         Confetti(player);
+        Blows(parts.Racers.ToArray(), movement, shake);
+    }
+
+    /// <summary>The watcher of hammers catching racers, with its burst of stars and sparks.</summary>
+    private static void Blows(CharacterMovement[] racers, CharacterMovement? player, ViewShake shake)
+    {
+        var blows = new SceneObject("Hammer Blows");
+        var burst = new SceneObject("Blow Burst", blows).Add<ParticleEffect>(static p =>
+        {
+            p.Duration = 0.6f;
+            p.PlayOnActivation = false;
+            p.MaxParticles = 40;
+            p.BurstCount = 34;
+            p.RatePerSecond = 0f;
+            p.Lifetime = new FloatRange(0.35f, 0.7f);
+            p.Shape = ParticleShape.Sphere;
+            p.StartSpeed = new FloatRange(4f, 8.5f);
+            p.GravityModifier = 0.9f;
+            p.StartSize = new FloatRange(0.2f, 0.42f);
+            p.SizeAtEnd = 0.1f;
+            p.StartColor = new ColorRange(new Color(1f, 1f, 0.85f), RacePalette.Hazard);
+            p.ColorAtEnd = RacePalette.Hammer with { A = 0f };
+            p.SimulationSpace = SimulationSpace.World;
+        });
+        blows.Add<HammerBlows>(b =>
+        {
+            b._racers = racers;
+            b._player = player;
+            b._burst = burst;
+            b._view = shake;
+        });
     }
 
     /// <summary>Two fountains either side of the player, bursting every couple of seconds while the win lasts.</summary>
