@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.VirtualCameras;
 using Kestrel.Content.Kit.Course;
-using Kestrel.Content.Kit.Palettes;
 using Kestrel.Content.Presentation;
 
 namespace Kestrel.Content.Scenes.Race;
@@ -67,9 +66,10 @@ internal static class CameraBuilder
             p.StartSpeed = new FloatRange(4f, 8.5f);
             p.GravityModifier = 0.9f;
             p.StartSize = new FloatRange(0.2f, 0.42f);
-            p.SizeAtEnd = 0.1f;
-            p.StartColor = new ColorRange(new Color(1f, 1f, 0.85f), RacePalette.Hazard);
-            p.ColorAtEnd = RacePalette.Hammer with { A = 0f };
+            // Saturated to the end, shrinking away rather than fading, so they never turn pale over the track.
+            p.SizeAtEnd = 0.05f;
+            p.StartColor = new ColorRange(new Color(1f, 0.95f, 0.3f), new Color(1f, 0.55f, 0.1f));
+            p.ColorAtEnd = new Color(1f, 0.32f, 0.18f, 0.8f);
             p.SimulationSpace = SimulationSpace.World;
         });
         blows.Add<HammerBlows>(b =>

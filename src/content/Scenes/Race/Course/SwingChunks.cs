@@ -142,9 +142,9 @@ internal static class SwingChunks
             p.StartSpeed = new FloatRange(2.5f, 5.5f);
             p.GravityModifier = 0.6f;
             p.StartSize = new FloatRange(0.18f, 0.36f);
-            p.SizeAtEnd = 0.2f;
-            p.StartColor = new ColorRange(new Color(1f, 0.97f, 0.75f), RacePalette.Hazard);
-            p.ColorAtEnd = RacePalette.Hammer with { A = 0f };
+            p.SizeAtEnd = 0.05f;
+            p.StartColor = new ColorRange(new Color(1f, 0.93f, 0.45f), RacePalette.Hazard);
+            p.ColorAtEnd = RacePalette.Hammer with { A = 0.7f };
             p.SimulationSpace = SimulationSpace.World;
         });
         impact.Add<ImpactSound>(sound => sound._effect = burst);
