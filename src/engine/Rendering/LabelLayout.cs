@@ -27,7 +27,7 @@ public readonly record struct PlacedLabel(Text3D Label, Rect Backing, Vector2 Te
 public sealed class LabelLayout
 {
     /// <summary>The largest share of a backing that may lie under another drawn one.</summary>
-    public const float MostOverlap = 0.2f;
+    public const float MostOverlap = 0.04f;
 
     /// <summary>Window pixels between a label moved up and the row it was moved from.</summary>
     private const float RowGap = 2f;
