@@ -44,6 +44,21 @@ public sealed class PauseMenuTests
         Assert.Equal(1f, host.Runtime.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(true, 1, "REDUCED MOTION: ON  (V)")]
+    [InlineData(false, 0, "REDUCED MOTION: OFF  (V)")]
+    public void The_launch_choice_of_reduced_motion_is_stored_as_the_race_is_built_and_the_menu_shows_it(bool reduced, int stored, string label)
+    {
+        using var host = ShippedGame.Open(content: new ContentOptions { ReducedMotion = reduced });
+        host.Runtime.Store.SetInt(MotionPreference.Key, 1 - stored);
+        host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == nameof(SceneName.Game), 600, "the race scene");
+        TimeManager.Instance!.IsPaused = true;
+        host.RunFrame();
+
+        Assert.Equal(stored, host.Runtime.Store.GetInt(MotionPreference.Key));
+        Assert.Equal(label, Menu()._motionLabel!.Content);
+    }
+
     [Fact]
     public void Restart_returns_a_running_race_to_the_main_menu_unpaused_and_quit_asks_the_application_to_end()
     {
