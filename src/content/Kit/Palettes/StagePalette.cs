@@ -26,7 +26,7 @@ internal static class StagePalette
             Cloud: new(1f, 1f, 1f), Ambient: new(0.52f, 0.58f, 0.52f), Sun: new(0.95f, 0.93f, 0.82f)),
         new("Sunset", Sky: new(0.4f, 0.34f, 0.76f), Haze: new(1f, 0.7f, 0.62f), Below: new(0.34f, 0.34f, 0.64f),
             Cloud: new(1f, 0.84f, 0.82f), Ambient: new(0.6f, 0.5f, 0.58f), Sun: new(1f, 0.78f, 0.64f)),
-        new("Twilight", Sky: new(0.16f, 0.19f, 0.46f), Haze: new(0.64f, 0.57f, 0.8f), Below: new(0.2f, 0.24f, 0.5f),
+        new("Twilight", Sky: new(0.16f, 0.19f, 0.46f), Haze: new(0.64f, 0.57f, 0.8f), Below: new(0.3f, 0.31f, 0.6f),
             Cloud: new(0.86f, 0.82f, 0.96f), Ambient: new(0.52f, 0.52f, 0.68f), Sun: new(0.85f, 0.84f, 0.96f)),
         new("Ice floe", Sky: new(0.28f, 0.52f, 0.84f), Haze: new(0.72f, 0.86f, 0.95f), Below: new(0.42f, 0.68f, 0.84f),
             Cloud: new(1f, 1f, 1f), Ambient: new(0.56f, 0.6f, 0.68f), Sun: new(0.9f, 0.92f, 0.96f)),
