@@ -25,9 +25,10 @@ public sealed class RaceViewTests
     [Theory]
     [InlineData(13, 2)]
     [InlineData(29, 3)]
-    public void Scenery_never_hides_the_players_racer_or_fills_the_lens_for_more_than_a_few_frames(int level, int seed)
+    public void Scenery_never_hides_the_players_racer_or_fills_the_lens_through_a_race_and_a_whole_turn_of_the_win(int level, int seed)
     {
-        using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = seed, WrapInput = script => new Pilot(script, 1f, seed) });
+        Handover? hands = null;
+        using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = seed, WrapInput = script => hands = new Handover(script, new Pilot(script, 1f, seed)) });
         host.Runtime.Store.SetInt(nameof(PrefsKey.Level), level);
         host.RunUntil(static () => GameManager.instance?.gameState == GameState.Gameplay, 60 * 20, "the race's start");
         var player = SceneLookup.FindFirst<PlayerMovement>()!;
@@ -36,15 +37,21 @@ public sealed class RaceViewTests
         var run = 0;
         var worst = (Frames: 0, What: string.Empty);
         var winFrames = 0;
-        for (var frame = 0; frame < 60 * 120 && winFrames < 60 * 5; frame++)
+        // The orbit turns 20° a second: a whole turn after the flight behind the player.
+        for (var frame = 0; frame < 60 * 120 && winFrames < 60 * 19; frame++)
         {
             host.RunFrame();
             var state = GameManager.instance!.gameState;
-            if (state is GameState.Lose or GameState.MainMenu)
+            if (state != GameState.Gameplay && state != GameState.Win)
             {
                 break;
             }
-            winFrames += state == GameState.Win ? 1 : 0;
+            if (state == GameState.Win)
+            {
+                // Nobody taps the next level: the win lasts.
+                hands!.PilotPlays = false;
+                winFrames++;
+            }
             var feet = player.Transform.Position;
             // A racer dropping through a gap is under the track: the track rightly hides it until the fall is lost.
             var blocker = feet.Y < -0.3f ? null : Blocker(host.Runtime.Rendering, camera, feet, racers);
@@ -55,7 +62,7 @@ public sealed class RaceViewTests
             }
         }
 
-        Assert.True(winFrames >= 90, $"the pilot did not win, or left the win after {winFrames} frames, so the orbit went unwatched");
+        Assert.True(winFrames >= 60 * 19, $"the pilot did not win (the race ended in {GameManager.instance!.gameState}), so the orbit went unwatched");
         Assert.True(worst.Frames <= MostFramesHidden, $"the racer was hidden {worst.Frames} frames in a row, last by {worst.What}");
     }
 
@@ -156,6 +163,24 @@ public sealed class RaceViewTests
             }
         }
         return false;
+    }
+
+    /// <summary>The pilot's hands on the game until they are taken off; then the script's, which does nothing.</summary>
+    private sealed class Handover(IInputSource script, IInputSource pilot) : IInputSource
+    {
+        public bool PilotPlays { get; set; } = true;
+
+        public void Poll(ref InputFrame frame)
+        {
+            if (PilotPlays)
+            {
+                pilot.Poll(ref frame);
+            }
+            else
+            {
+                script.Poll(ref frame);
+            }
+        }
     }
 
     /// <summary>Capitals of the plates' font are about 0.62 of its size wide, with the spacing between them.</summary>
