@@ -1,6 +1,9 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
+using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Kestrel.Autopilot;
 
@@ -9,6 +12,8 @@ namespace Kestrel.Autopilot;
 /// the winner), race.png (the next race, with an obstacle ahead of the player) and lose.png into its folder as the game
 /// reaches those moments, then ends the run. Once the race is pictured it tells the pilot to lose, so a loss follows.
 /// It watches the game through the session and the scene's public parts, and pictures through the host's drawing.
+/// With the race and the win it logs where the player's racer is in the window and which of its models it wears, so
+/// that a check of the pictures can look for it there.
 /// </summary>
 public sealed class TourGuide
 {
@@ -28,6 +33,10 @@ public sealed class TourGuide
     private const float ObstacleNear = 2.5f;
     private const float ObstacleFar = 6.5f;
     private const float TimeLimit = 120f;
+
+    // The racer's body as the pictures' check looks for it, in world units.
+    private const float BodyHalfWidth = 0.4f;
+    private const float BodyHeight = 1.8f;
 
     private readonly string _folder;
     private readonly Pilot _pilot;
@@ -79,10 +88,12 @@ public sealed class TourGuide
                 break;
             case GameState.Win when _menu && !_win && _stateTime >= WinSettle:
                 _win = Take(Win);
+                LogRacer(Win);
                 break;
             // The race after the win has obstacles standing on the track; once one is pictured, the pilot throws the race.
             case GameState.Gameplay when _win && !_race && _stateTime >= RaceSettle && (_stateTime >= RaceWait || ObstacleAhead()):
                 _race = Take(Race);
+                LogRacer(Race);
                 _pilot.LosesOnPurpose = true;
                 break;
             case GameState.Lose when _race && !_lose && _stateTime >= LoseSettle:
@@ -95,6 +106,35 @@ public sealed class TourGuide
     {
         _camera.CaptureNextFrame(Path.Combine(_folder, name));
         return true;
+    }
+
+    /// <summary>The window box around the player's racer (feet to head, a body's width), as the camera shows it now.</summary>
+    private static void LogRacer(string picture)
+    {
+        if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.Rendering.MainCamera is not { } camera)
+        {
+            return;
+        }
+        var feet = player.Transform.Position;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = feet + new Vector3((corner & 1) == 0 ? -BodyHalfWidth : BodyHalfWidth, (corner & 2) == 0 ? 0f : BodyHeight, (corner & 4) == 0 ? -BodyHalfWidth : BodyHalfWidth);
+            var at = camera.WorldToWindowPoint(point);
+            min = Vector2.Min(min, new Vector2(at.X, at.Y));
+            max = Vector2.Max(max, new Vector2(at.X, at.Y));
+        }
+        var model = player.Transform.FindChild("Model");
+        var look = string.Empty;
+        for (var i = 0; model is not null && i < model.ChildCount; i++)
+        {
+            if (model.GetChild(i).SceneObject.ActiveSelf)
+            {
+                look = model.GetChild(i).SceneObject.Name;
+            }
+        }
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"The tour pictures {picture} with the player's racer in the window at {min.X:0},{min.Y:0} to {max.X:0},{max.Y:0}, wearing '{look}'."));
     }
 
     private bool ObstacleAhead()

@@ -50,8 +50,12 @@ public sealed class RaceOverlayTests
             {
                 var block = Find(page.Transform, name);
                 Assert.True(block.SceneObject.ActiveInHierarchy, $"{name} is shown in {state}");
-                blocks.Add((name, block.SceneObject.Get<RectTransform>()!.GetScreenRect()));
+                var rect = block.SceneObject.Get<RectTransform>()!.GetScreenRect();
+                blocks.Add((name, rect));
                 AssertInsideWindow(block, width, height);
+                // The race's captions keep to a strip along the top, so the course ahead and the finish arch show below.
+                Assert.True(page != overlay.Gameplay.Page || rect.Y + rect.Height <= height * 0.11f + 1f,
+                    $"{name} {rect} reaches below the top strip of the {width}x{height} window");
             }
         }
 

@@ -50,7 +50,7 @@ internal static class FrameSurvey
         foreach (var color in RacePalette.Track)
         {
             var hue = Hue(color.R, color.G, color.B);
-            if (MathF.Abs(hue - Hue(RacePalette.Sea.R, RacePalette.Sea.G, RacePalette.Sea.B)) > 20f)
+            if (MathF.Abs(hue - Hue(StagePalette.Bands[0].Below.R, StagePalette.Bands[0].Below.G, StagePalette.Bands[0].Below.B)) > 20f)
             {
                 trackHues.Add(hue);
             }

@@ -13,7 +13,7 @@ public sealed class LaunchCommandTests
     {
         var parse = Parse(out _, "--width", "600", "--height", "800", "--fullscreen", "--data-dir", "saves", "--seed", "7",
             "--frames", "12", "--screenshot", "shots/last.png", "--log-level", "warning",
-            "--no-analytics", "--social-failures", "3", "--result-screens", "prototype");
+            "--no-analytics", "--social-failures", "3", "--result-screens", "prototype", "--reduced-motion", "on");
 
         var options = Assert.IsType<LaunchOptions>(parse.Options);
         Assert.Equal(600, options.Width);
@@ -27,6 +27,8 @@ public sealed class LaunchCommandTests
         Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Equal((false, 3, true), (options.AnalyticsEnabled, options.SocialNetworkFailures, options.PrototypeResultScreens));
+        Assert.True(options.ReducedMotion);
+        Assert.False(Assert.IsType<LaunchOptions>(Parse(out _, "--reduced-motion", "off").Options).ReducedMotion);
     }
 
     [Fact]
@@ -66,6 +68,7 @@ public sealed class LaunchCommandTests
         Assert.Equal((null, null, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.ScreenshotPath, windowed.LogLevel));
         Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
         Assert.Equal((true, 0, false), (windowed.AnalyticsEnabled, windowed.SocialNetworkFailures, windowed.PrototypeResultScreens));
+        Assert.Null(windowed.ReducedMotion);
     }
 
     [Fact]
@@ -96,6 +99,7 @@ public sealed class LaunchCommandTests
     [InlineData("--speed", "'--speed'")]
     [InlineData("--social-failures -1", "--social-failures must be between 0 and")]
     [InlineData("--result-screens fancy", "--result-screens expects pages or prototype; got 'fancy'.")]
+    [InlineData("--reduced-motion yes", "--reduced-motion expects on or off; got 'yes'.")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--headless --tour /tmp", "--tour takes pictures of the window")]
     [InlineData("--tour /proc/version", "--tour expects a folder; '/proc/version' is a file.")]

@@ -2,9 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Text.RegularExpressions;
 using Engine;
 using Engine.Audio;
 using Kestrel.Autopilot;
+using Kestrel.Content.Kit.Figures;
 using Kestrel.Content.Kit.Palettes;
 using Kestrel.Desktop.Hosting;
 using Xunit;
@@ -33,14 +35,23 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
             pictures[name] = image;
         }
 
-        // The menu and the race: the course fills the middle under the level's white caption; only the menu has the start button.
+        // The menu and the race: the course fills the middle under the level's white caption in the strip along the top;
+        // only the menu has the start button.
         foreach (var name in new[] { TourGuide.Menu, TourGuide.Race })
         {
             // The racers and the coins hide some of the track in the race.
             var survey = FrameSurvey.Survey(pictures[name]);
             Assert.True(survey.TrackShareOfMiddle > 0.1, $"{name}: the track's colours cover only {survey.TrackShareOfMiddle:P1} of the middle");
-            var caption = Share(pictures[name], (0.25, 0.75), (0.06, 0.15), White);
+            var caption = Share(pictures[name], (0.35, 0.65), (0.02, 0.065), White);
             Assert.True(caption > 0.04, $"{name}: the caption's white covers only {caption:P1} of its place");
+        }
+
+        // The race and the win show the player's racer where the tour saw it, in its suit's colour, not hidden by scenery.
+        foreach (var name in new[] { TourGuide.Race, TourGuide.Win })
+        {
+            var (box, look) = RacerInPicture(run.Output, name);
+            var suit = Share(pictures[name], box, Like(look.Top));
+            Assert.True(suit > 0.08, $"{name}: the player's suit covers only {suit:P1} of the racer's place {box} ('{look.Name}')");
         }
         var startButton = Share(pictures[TourGuide.Menu], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Start));
         var startLeft = Share(pictures[TourGuide.Race], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Start));
@@ -91,14 +102,29 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
         Assert.True(loop > 0.4, $"the music does not start over after {music.Length:0.0} s (match {loop:0.00})");
     }
 
+    /// <summary>Where the tour said the player's racer was in the picture (window pixels), and the model it wore.</summary>
+    private static ((int X0, int Y0, int X1, int Y1) Box, Look Look) RacerInPicture(string output, string picture)
+    {
+        var line = Regex.Match(output, $@"The tour pictures {Regex.Escape(picture)} with the player's racer in the window at (-?\d+),(-?\d+) to (-?\d+),(-?\d+), wearing '([^']*)'");
+        Assert.True(line.Success, $"the tour did not say where the racer was in {picture}");
+        int At(int group) => int.Parse(line.Groups[group].Value, CultureInfo.InvariantCulture);
+        var look = Array.Find(PlayerLooks.All, l => l.Name == line.Groups[5].Value);
+        Assert.True(look is not null, $"the player wore '{line.Groups[5].Value}', which is none of its looks");
+        return ((At(1), At(2), At(3), At(4)), look!);
+    }
+
+    /// <summary>Share of a box of window pixels (clipped to the picture) whose pixels pass <paramref name="test"/>.</summary>
+    private static double Share(PngImage image, (int X0, int Y0, int X1, int Y1) box, Func<float, float, float, bool> test) =>
+        Share(image, ((double)box.X0 / image.Width, (double)box.X1 / image.Width), ((double)box.Y0 / image.Height, (double)box.Y1 / image.Height), test);
+
     /// <summary>Share of the region (fractions of the width and height) whose pixels pass <paramref name="test"/>.</summary>
     private static double Share(PngImage image, (double From, double To) across, (double From, double To) down, Func<float, float, float, bool> test)
     {
         var hits = 0;
         var total = 0;
-        for (var y = (int)(down.From * image.Height); y < (int)(down.To * image.Height); y++)
+        for (var y = Math.Max(0, (int)(down.From * image.Height)); y < Math.Min(image.Height, (int)(down.To * image.Height)); y++)
         {
-            for (var x = (int)(across.From * image.Width); x < (int)(across.To * image.Width); x++)
+            for (var x = Math.Max(0, (int)(across.From * image.Width)); x < Math.Min(image.Width, (int)(across.To * image.Width)); x++)
             {
                 var rgb = image[x, y];
                 total++;

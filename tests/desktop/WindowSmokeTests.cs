@@ -42,13 +42,16 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
-        // The caption's rows above the finish flag's top, and the pill's columns: 640 of the canvas's 1080, about the middle.
-        var (top, bottom) = ((int)(image.Height * 150 / 1920.0), (int)(image.Height * 262 / 1920.0));
-        var (left, right) = ((int)(image.Width * (0.5 - 320 / 1080.0)), (int)(image.Width * (0.5 + 320 / 1080.0)));
+        // The caption's pill: 380 by 96 of the canvas's 1080 by 1920, 34 from the top, about the middle; a caption that ran
+        // past it would show in the 55 units beside it (short of the score's pill on the right).
+        var unit = image.Width / 1080.0;
+        var (top, bottom) = ((int)(34 * unit), (int)(130 * unit));
+        var (left, right) = ((int)(image.Width / 2 - 190 * unit), (int)(image.Width / 2 + 190 * unit));
+        var margin = (int)(55 * unit);
         int inside = 0, outside = 0;
         for (var y = top; y < bottom; y++)
         {
-            for (var x = 0; x < image.Width; x++)
+            for (var x = left - margin; x < right + margin; x++)
             {
                 var rgb = image[x, y];
                 if ((rgb >> 16) > 235 && ((rgb >> 8) & 0xFF) > 235 && (rgb & 0xFF) > 235)

@@ -37,7 +37,7 @@ public static class RuntimeFactory
         runtime.Log.Info(options.SeedGiven
             ? $"Random seed {options.Seed}, as given."
             : $"Random seed {options.Seed}, from the clock; --seed {options.Seed} plays this run's draws again.");
-        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
+        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens, ReducedMotion = options.ReducedMotion });
         if (StartupCheck.FindFault(runtime.Resources) is { } fault)
         {
             runtime.Dispose();

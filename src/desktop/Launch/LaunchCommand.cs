@@ -17,6 +17,8 @@ public static class LaunchCommand
     private const string Pages = "pages";
 
     private const string Prototype = "prototype";
+    private const string On = "on";
+    private const string Off = "off";
 
     /// <summary>Frames a headless run steps when <c>--frames</c> is not given.</summary>
     public const int DefaultHeadlessFrames = 300;
@@ -79,7 +81,13 @@ public static class LaunchCommand
         {
             Description = "After a race show the result 'pages' (default) or the animated 'prototype' screens (any letter case).",
             HelpName = "kind",
-            CustomParser = static result => ResultScreens(result),
+            CustomParser = static result => OneOf(result, "--result-screens", Pages, Prototype),
+        };
+        var reducedMotion = new Option<string?>("--reduced-motion")
+        {
+            Description = "'on' keeps the view still: no shake on a hit or a fall, no circling at a win; 'off' brings them back (any letter case). Remembered for later runs.",
+            HelpName = "on|off",
+            CustomParser = static result => OneOf(result, "--reduced-motion", On, Off),
         };
         var autoplay = new Option<bool>("--autoplay")
         {
@@ -102,7 +110,7 @@ public static class LaunchCommand
         var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse (or hold Left/Right, A/D) to steer; Escape opens the pause menu, F3 shows debug shapes, F11 toggles fullscreen, F12 saves a screenshot.")
         {
             width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel, noAnalytics, socialFailures, resultScreens,
-            autoplay, autoplaySkill, tour,
+            reducedMotion, autoplay, autoplaySkill, tour,
         };
         // The library's own --version reads the process's entry assembly; this one always names the game's build.
         for (var i = root.Options.Count - 1; i >= 0; i--)
@@ -170,6 +178,7 @@ public static class LaunchCommand
             AnalyticsEnabled = !parsed.GetValue(noAnalytics),
             SocialNetworkFailures = parsed.GetValue(socialFailures),
             PrototypeResultScreens = parsed.GetValue(resultScreens) == Prototype,
+            ReducedMotion = parsed.GetValue(reducedMotion) is { } motion ? motion == On : null,
             Autoplay = parsed.GetValue(autoplay) || tourFolder is not null,
             TourFolder = tourFolder,
             AutoplaySkill = parsed.GetValue(autoplaySkill),
@@ -265,15 +274,16 @@ public static class LaunchCommand
         }
     }
 
-    private static string? ResultScreens(ArgumentResult result)
+    /// <summary>One of two words, in any letter case, or one line saying which two.</summary>
+    private static string? OneOf(ArgumentResult result, string name, string first, string second)
     {
         var token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
-        var kind = token.ToLowerInvariant();
-        if (kind is Pages or Prototype)
+        var word = token.ToLowerInvariant();
+        if (word == first || word == second)
         {
-            return kind;
+            return word;
         }
-        result.AddError($"--result-screens expects {Pages} or {Prototype}; got '{token}'.");
+        result.AddError($"{name} expects {first} or {second}; got '{token}'.");
         return null;
     }
 

@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>Show the animated prototype result screens instead of the win and lose pages.</summary>
     public bool PrototypeResultScreens { get; init; }
 
+    /// <summary>The reduced-motion choice to store for this and later runs; null keeps the stored one.</summary>
+    public bool? ReducedMotion { get; init; }
+
     /// <summary>The autopilot plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }
 

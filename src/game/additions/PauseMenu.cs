@@ -6,8 +6,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The pause menu over the race: shown while the time service is paused (Escape, or the window losing the focus),
-/// with resume, music and sound switches that go through the persisted audio volumes, restart and quit. Every
-/// button has a key, shown on it, that works while the menu is open.
+/// with resume, music and sound switches that go through the persisted audio volumes, the reduced-motion switch,
+/// restart and quit. Every button has a key, shown on it, that works while the menu is open.
 /// </summary>
 internal sealed class PauseMenu : Component
 {
@@ -15,10 +15,12 @@ internal sealed class PauseMenu : Component
     internal Button? _resumeButton;
     internal Button? _musicButton;
     internal Button? _soundButton;
+    internal Button? _motionButton;
     internal Button? _restartButton;
     internal Button? _quitButton;
     internal Text? _musicLabel;
     internal Text? _soundLabel;
+    internal Text? _motionLabel;
 
     [RuntimeState]
     private bool _shown;
@@ -28,6 +30,7 @@ internal sealed class PauseMenu : Component
         _resumeButton?.AddClickListener(Resume);
         _musicButton?.AddClickListener(ToggleMusic);
         _soundButton?.AddClickListener(ToggleSound);
+        _motionButton?.AddClickListener(ToggleMotion);
         _restartButton?.AddClickListener(Restart);
         _quitButton?.AddClickListener(Quit);
         Show(false);
@@ -52,6 +55,10 @@ internal sealed class PauseMenu : Component
         else if (keys.WasKeyPressed(Key.S))
         {
             ToggleSound();
+        }
+        else if (keys.WasKeyPressed(Key.V))
+        {
+            ToggleMotion();
         }
         else if (keys.WasKeyPressed(Key.R))
         {
@@ -90,6 +97,12 @@ internal sealed class PauseMenu : Component
         RefreshLabels();
     }
 
+    public void ToggleMotion()
+    {
+        MotionPreference.Reduced = !MotionPreference.Reduced;
+        RefreshLabels();
+    }
+
     /// <summary>Back to the main menu of the same course, unpaused.</summary>
     public void Restart()
     {
@@ -123,6 +136,10 @@ internal sealed class PauseMenu : Component
         if (_soundLabel is { } sound)
         {
             sound.Content = IsAudible(AudioSettingsManager.Instance?.Settings) ? "SOUND: ON  (S)" : "SOUND: OFF  (S)";
+        }
+        if (_motionLabel is { } motion)
+        {
+            motion.Content = MotionPreference.Reduced ? "REDUCED MOTION: ON  (V)" : "REDUCED MOTION: OFF  (V)";
         }
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Bedrock;
 using Engine;
@@ -144,27 +145,38 @@ public sealed class PickupsAndTriggersTests
     }
 
     [Fact]
-    public void A_coin_bobs_and_spins_and_a_reset_mid_bob_bobs_on_from_where_it_is()
+    public void A_coin_bobs_and_spins_and_keeps_its_height_and_spin_rate_over_thirty_resets_at_any_moment()
     {
         using var host = new HeadlessHost();
         NameGroundLayer();
         var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 1f, 1f);
         zone.UpdateData(true);
         var coin = zone._coins[0].Transform;
-        var start = coin.LocalPosition.Y;
+        var laid = coin.LocalPosition.Y;
 
         host.RunFrames(15);
-        var midway = coin.LocalPosition.Y;
-        Assert.InRange(midway - start, 0.3f, 0.45f); // out-sine: most of the rise in the first half
+        Assert.InRange(coin.LocalPosition.Y - laid, 0.3f, 0.45f); // out-sine: most of the rise in the first half
         Assert.InRange(coin.LocalEulerAngles.Y, 7f, 13f);
-        host.RunFrames(15);
-        Assert.Equal(start + 0.5f, coin.LocalPosition.Y, 0.02f);
 
-        host.RunFrames(10);
-        var reset = coin.LocalPosition.Y;
-        zone.UpdateData(false);
-        host.RunFrames(30);
-        Assert.Equal(reset + 0.5f, coin.LocalPosition.Y, 0.02f);
+        // Resets land mid-bob and mid-turn; after each the coin bobs from where it was laid, spinning 20° per 0.5 s.
+        for (var reset = 0; reset < 30; reset++)
+        {
+            host.RunFrames(7 + reset * 5 % 23);
+            zone.UpdateData(false);
+            Assert.Equal(laid, coin.LocalPosition.Y, 1e-4f);
+            var turned = 0f;
+            var highest = float.MinValue;
+            var before = coin.LocalRotation;
+            for (var frame = 0; frame < 30; frame++)
+            {
+                host.RunFrame();
+                turned += 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(before, coin.LocalRotation))));
+                before = coin.LocalRotation;
+                highest = Math.Max(highest, coin.LocalPosition.Y);
+            }
+            Assert.Equal(20f, turned * 180f / MathF.PI, 0.5f);
+            Assert.Equal(laid + 0.5f, highest, 0.02f);
+        }
     }
 
     [Fact]

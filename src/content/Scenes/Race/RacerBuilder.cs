@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Engine;
 using Engine.Naming;
+using Engine.Rendering;
+using Kestrel.Content.Kit.Course;
 using Kestrel.Content.Kit.Figures;
 using Kestrel.Content.Scenes.Race.Racers;
 
@@ -28,6 +30,12 @@ internal static class RacerBuilder
         var player = BuildPlayer(Slot(RacerSettings.PlayerSlot));
         parts.Player = player.Transform;
         parts.Racers.Add(player);
+        var shadow = new Material(new Color(0.08f, 0.08f, 0.18f, 0.45f))
+        {
+            Name = "Shadow",
+            Transparent = true,
+            MainTexture = new Texture(TextureKind.Radial, Color.White, Color.Clear, width: 32, height: 32),
+        };
 
         var skins = new List<CharacterSkin>();
         var movements = new List<AIAgentMovement>();
@@ -42,6 +50,11 @@ internal static class RacerBuilder
             skins.Add(skin);
             movements.Add(racer);
             parts.Racers.Add(racer);
+        }
+
+        foreach (var racer in parts.Racers)
+        {
+            RacerAssembly.Shadow(racer, shadow, RaceLayers.Ground);
         }
 
         var targets = TargetPoints(parts.Finish?.SceneObject, start);

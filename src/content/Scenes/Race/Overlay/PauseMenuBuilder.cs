@@ -6,7 +6,7 @@ using Kestrel.Content.Kit.Palettes;
 
 namespace Kestrel.Content.Scenes.Race.Overlay;
 
-/// <summary>Builds the pause menu: a dimmed screen with a panel of five buttons, above every other overlay.</summary>
+/// <summary>Builds the pause menu: a dimmed screen with a panel of six buttons, above every other overlay.</summary>
 internal static class PauseMenuBuilder
 {
     private static readonly Vector2 _buttonSize = new(640f, 130f);
@@ -19,7 +19,7 @@ internal static class PauseMenuBuilder
         var dim = InterfaceElements.Create(page, "Dim", Vector2.Zero, Vector2.One, Vector2.Zero);
         dim.Add<Image>(static image => image.Color = new Color(0.05f, 0.07f, 0.15f, 0.6f));
 
-        var panel = InterfaceElements.Create(page, "Panel", OverlayPieces.Centre, OverlayPieces.Centre, new Vector2(800f, 1120f));
+        var panel = InterfaceElements.Create(page, "Panel", OverlayPieces.Centre, OverlayPieces.Centre, new Vector2(800f, 1290f));
         panel.Add<Image>(static image =>
         {
             image.Color = OverlayPalette.Ink;
@@ -32,8 +32,9 @@ internal static class PauseMenuBuilder
         var resume = Row(panel, 0, "Resume", "RESUME  (Esc)", OverlayPalette.Next, out _);
         var music = Row(panel, 1, "Music", "MUSIC: ON  (M)", OverlayPalette.Player, out var musicLabel);
         var sound = Row(panel, 2, "Sound", "SOUND: ON  (S)", OverlayPalette.Player, out var soundLabel);
-        var restart = Row(panel, 3, "Restart", "RESTART LEVEL  (R)", OverlayPalette.Restart, out _);
-        var quit = Row(panel, 4, "Quit", "QUIT  (Q)", OverlayPalette.LoseTitle, out _);
+        var motion = Row(panel, 3, "Motion", "REDUCED MOTION: OFF  (V)", OverlayPalette.Player, out var motionLabel);
+        var restart = Row(panel, 4, "Restart", "RESTART LEVEL  (R)", OverlayPalette.Restart, out _);
+        var quit = Row(panel, 5, "Quit", "QUIT  (Q)", OverlayPalette.LoseTitle, out _);
 
         var group = page.Get<CanvasGroup>() ?? throw new InvalidOperationException("A page carries its canvas group.");
         root.Add<PauseMenu>(menu =>
@@ -42,17 +43,19 @@ internal static class PauseMenuBuilder
             menu._resumeButton = resume;
             menu._musicButton = music;
             menu._soundButton = sound;
+            menu._motionButton = motion;
             menu._restartButton = restart;
             menu._quitButton = quit;
             menu._musicLabel = musicLabel;
             menu._soundLabel = soundLabel;
+            menu._motionLabel = motionLabel;
         });
     }
 
     private static Button Row(SceneObject panel, int index, string name, string label, Color color, out Text text)
     {
         // Rows from the top of the panel, under the title; big buttons anchor on their bottom centre.
-        var position = new Vector2(0f, -(880f - index * 170f));
+        var position = new Vector2(0f, -(1050f - index * 170f));
         var button = OverlayPieces.BigButton(panel, name, label, color, position, _buttonSize);
         text = button.SceneObject.GetInChildren<Text>() ?? throw new InvalidOperationException("A big button carries its label.");
         text.FontSize = 52f;
