@@ -46,9 +46,9 @@ public sealed class PauseScreenTests : IDisposable
         var hue = FrameSurvey.Hue(blue.R, blue.G, blue.B);
         bool Blue(float r, float g, float b) => MathF.Abs(FrameSurvey.Hue(r, g, b) - hue) < 12f && FrameSurvey.Saturation(r, g, b) > 0.4f;
         bool AsPainted(float r, float g, float b) => MathF.Abs(r - blue.R) + MathF.Abs(g - blue.G) + MathF.Abs(b - blue.B) < 0.12f;
-        var music = Share(image, (0.40, 0.44), Blue);
-        var sound = Share(image, (0.485, 0.53), Blue);
-        var bright = Share(image, (0.40, 0.44), AsPainted);
+        var music = Share(image, (0.36, 0.395), Blue);
+        var sound = Share(image, (0.448, 0.483), Blue);
+        var bright = Share(image, (0.36, 0.395), AsPainted);
         Assert.True(music > 0.3, $"the music button's blue covers only {music:P0} of its place: the pause menu is not shown");
         Assert.True(sound > 0.92 * music, $"the sound button's blue covers {sound:P0} of its place, the music button's {music:P0}: something lies over it");
         Assert.True(bright > 0.3, $"only {bright:P0} of the music button is its own blue: something dims the menu");

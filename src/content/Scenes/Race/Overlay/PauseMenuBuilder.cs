@@ -59,6 +59,8 @@ internal static class PauseMenuBuilder
         var button = OverlayPieces.BigButton(panel, name, label, color, position, _buttonSize);
         text = button.SceneObject.GetInChildren<Text>() ?? throw new InvalidOperationException("A big button carries its label.");
         text.FontSize = 52f;
+        // The longest label, with its key, is drawn smaller rather than past the button's rounded ends.
+        text.ShrinkToFit = true;
         return button;
     }
 }
