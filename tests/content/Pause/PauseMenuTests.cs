@@ -26,7 +26,7 @@ public sealed class PauseMenuTests
         host.RunFrame();
         Assert.Equal(0f, DataManager.Instance!.DataContainer.MusicVolume);
         Assert.Equal(0f, DataManager.Instance!.DataContainer.MasterVolume);
-        Assert.Equal("MUSIC: OFF  (M)", menu._musicLabel!.Content);
+        Assert.Equal("MUSIC: OFF  (M)", menu._options!.Labels[0].Content);
 
         host.Input.PressKey(Key.M);
         host.RunFrame();

@@ -29,7 +29,7 @@ public sealed class PlayerControlTests
             r._maxRotation = 30f;
             r._rotationSpeed = rotationSpeed;
         });
-        movement.SceneObject.Add<KeyboardSteering>(k =>
+        movement.SceneObject.Add<KeyAndPadSteering>(k =>
         {
             k._playerInput = input;
             k._playerRotation = rotation;
