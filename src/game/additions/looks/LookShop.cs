@@ -13,7 +13,7 @@ namespace Kestrel;
 /// changes; leaving the menu for a race ends a preview. <see cref="Confirm"/> is the keys' and the pad's way to the
 /// shop's button.
 /// </summary>
-public sealed class LookShop : Component, IGameStateTrackable
+public sealed class LookShop : Component, IGameStateTrackable, ILookShopView
 {
     private const float MinimumSwipe = 24f;
 
@@ -52,8 +52,17 @@ public sealed class LookShop : Component, IGameStateTrackable
     /// <summary>The offer on show.</summary>
     public LookOffer? Shown => _selection is { } selection && selection.CurrentCharacterSkinID < _offers.Length ? _offers[selection.CurrentCharacterSkinID] : null;
 
-    /// <summary>Whether the look on show is another than the one the racer wears.</summary>
+    /// <inheritdoc/>
     public bool IsBrowsing => _selection is { } selection && selection.CurrentCharacterSkinID != _worn;
+
+    /// <inheritdoc/>
+    public bool ShowsOwnedLook => Shown is { } offer && Owns(offer);
+
+    /// <inheritdoc/>
+    public Rect? PreviousButtonScreenRect => PageButtons.ScreenRect(_selection?.LeftButton);
+
+    /// <inheritdoc/>
+    public Rect? NextButtonScreenRect => PageButtons.ScreenRect(_selection?.RightButton);
 
     /// <summary>Whether the player owns <paramref name="offer"/> (free looks are owned from the start).</summary>
     public bool Owns(LookOffer offer) => Collection.IsOwned(offer);
@@ -86,14 +95,14 @@ public sealed class LookShop : Component, IGameStateTrackable
 
     protected override void OnCreated()
     {
-        _collection = LookCollection.Load(_offers);
         _prices = new string[_offers.Length];
         for (var i = 0; i < _offers.Length; i++)
         {
             _prices[i] = _offers[i].price.ToString(CultureInfo.InvariantCulture);
         }
-        // Before the first menu, so that the racer does not first draw a random look.
-        if (_collection.Chosen?.model is { } model)
+        // Before the first menu, so that the racer does not first draw a random look; a scene built without the
+        // framework reads the save when it is first needed.
+        if (Bedrock.DataManager.Instance is not null && Collection.Chosen?.model is { } model)
         {
             _playerSkin?.ChooseModel(model);
         }
@@ -112,7 +121,7 @@ public sealed class LookShop : Component, IGameStateTrackable
         _actionButton?.AddClickListener(_act ??= Act);
     }
 
-    private LookCollection Collection => _collection ?? throw new InvalidOperationException($"The look shop on '{SceneObject.Name}' was not created.");
+    private LookCollection Collection => _collection ??= LookCollection.Load(_offers);
 
     private void Show(int index)
     {
