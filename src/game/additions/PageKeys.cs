@@ -7,8 +7,8 @@ namespace Kestrel;
 /// <summary>
 /// The overlay's keys and pad buttons, so the whole level cycle can be played without a mouse. Space or Enter, or a
 /// pad's A or Start, press the one button the overlay shows (tap to start, next level, restart), as a tap on it would.
-/// On the main menu, Left and Right (or the d-pad) step the look shop, Enter or A buy or choose the look it shows when
-/// that is another than the one worn, and O or a pad's Y open the settings. A pad's B pauses, and so does its Start in a
+/// On the main menu, Left and Right (or the d-pad) step the look shop, Enter or A buy or choose the look it shows while
+/// that is another than the one worn (and do nothing else then), and O or a pad's Y open the settings. A pad's B pauses, and so does its Start in a
 /// race.
 /// Nothing happens while the game is paused or the settings are open, nor in the frame after, so the press that
 /// closed them does not act again here.
@@ -73,7 +73,13 @@ internal sealed class PageKeys : Component
         {
             _shop.StepRight();
         }
-        return confirm && _shop.Confirm();
+        // While the shop shows another look than the worn one, Enter and A are the shop's, also where it offers nothing.
+        if (confirm && _shop.IsBrowsing)
+        {
+            _shop.Confirm();
+            return true;
+        }
+        return false;
     }
 
     private static bool Press(Button? button) => button is not null && GameInput.Click(button.SceneObject);

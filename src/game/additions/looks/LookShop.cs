@@ -74,8 +74,8 @@ public sealed class LookShop : Component, IGameStateTrackable, ILookShopView
 
     public void StepRight() => Press(_selection?.RightButton);
 
-    /// <summary>Presses the shop's button (buy or choose) when the look on show is another than the worn one and the button works; true when it did.</summary>
-    public bool Confirm() => IsBrowsing && _actionButton is { Interactable: true } && Press(_actionButton);
+    /// <summary>Presses the shop's button (buy or choose) when it works, as a tap on it would; true when it did.</summary>
+    public bool Confirm() => _actionButton is { Interactable: true } && Press(_actionButton);
 
     public void SetGameState(GameState gameState)
     {
