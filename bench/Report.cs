@@ -16,6 +16,10 @@ public static class Report
         Console.WriteLine(line + "}");
     }
 
+    /// <summary>A figure taken once (the first time something runs in a process), in nanoseconds.</summary>
+    public static void Once(string name, double nanoseconds) =>
+        Console.WriteLine($"{{\"bench\": \"{name}\", \"once_ns\": {F(nanoseconds)}}}");
+
     /// <summary>A figure that is a peak amount of memory rather than a time.</summary>
     public static void PeakMemory(string name, long bytes) =>
         Console.WriteLine($"{{\"bench\": \"{name}\", \"peak_rss_bytes\": {bytes}, \"peak_rss_mib\": {F(bytes / (1024.0 * 1024.0))}}}");
