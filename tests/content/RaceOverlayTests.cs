@@ -113,7 +113,7 @@ public sealed class RaceOverlayTests
     {
         yield return (overlay.Gameplay.Page, ["Score", "LevelCaption", "ProgressBar"]);
         yield return (overlay.MainMenu, ["SettingsButton", "BestTime", "HandHint", "LookShop", "TapToStartButton"]);
-        yield return (overlay.Win, ["Place", "Time", "Crown", "Title", "Finishers", "NextLevelButton"]);
+        yield return (overlay.Win, ["Place", "Time", "Crown", "Title", "Finishers", "RaceAgainButton", "NextLevelButton"]);
         yield return (overlay.Lose, ["Title", "Progress", "Subtitle", "RestartButton"]);
     }
 

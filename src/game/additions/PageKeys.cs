@@ -6,10 +6,10 @@ namespace Kestrel;
 
 /// <summary>
 /// The overlay's keys and pad buttons, so the whole level cycle can be played without a mouse. Space or Enter, or a
-/// pad's A or Start, press the one button the overlay shows (tap to start, next level, restart), as a tap on it would.
+/// pad's A or Start, press the page's main button (tap to start, next level, restart), as a tap on it would.
 /// On the main menu, Left and Right (or the d-pad) step the look shop, Enter or A buy or choose the look it shows while
-/// that is another than the one worn (and do nothing else then), and O or a pad's Y open the settings. A pad's B pauses, and so does its Start in a
-/// race.
+/// that is another than the one worn (and do nothing else then), and O or a pad's Y open the settings. On the win page R or
+/// a pad's X race the level again. A pad's B pauses, and so does its Start in a race.
 /// Nothing happens while the game is paused or the settings are open, nor in the frame after, so the press that
 /// closed them does not act again here.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class PageKeys : Component
     internal Button? _startButton;
     internal Button? _nextButton;
     internal Button? _restartButton;
+    internal Button? _againButton;
     internal LookShop? _shop;
     internal SettingsPanel? _settings;
 
@@ -45,6 +46,11 @@ internal sealed class PageKeys : Component
         var confirm = GameInput.WasKeyPressed(Key.Enter) || GameInput.WasPadButtonPressed(PadButton.A);
         if (state == GameState.MainMenu && MenuKeys(confirm))
         {
+            return;
+        }
+        if (state == GameState.Win && (GameInput.WasKeyPressed(Key.R) || GameInput.WasPadButtonPressed(PadButton.X)))
+        {
+            Press(_againButton);
             return;
         }
         if (confirm || GameInput.WasKeyPressed(Key.Space) || GameInput.WasPadButtonPressed(PadButton.Start))

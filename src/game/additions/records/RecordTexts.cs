@@ -22,6 +22,10 @@ public sealed class RecordTexts : Component, IGameStateTrackable
     internal Text? _progressText;
     internal Text? _menuBest;
 
+    /// <summary>The time's colour when it is a new best, and when it is not.</summary>
+    internal Color _newBestColor = new(1f, 0.86f, 0.25f);
+    internal Color _timeColor = Color.White;
+
     [RuntimeState]
     private Action? _racerFinished;
 
@@ -86,6 +90,10 @@ public sealed class RecordTexts : Component, IGameStateTrackable
         }
         SetText(_place, order.PlayerPlace > 0 ? Ordinal(order.PlayerPlace) + " PLACE" : string.Empty);
         var time = Seconds(order.PlayerTime);
+        if (_time is not null)
+        {
+            _time.Color = order.IsNewBestTime ? _newBestColor : _timeColor;
+        }
         SetText(_time, order.IsNewBestTime ? "NEW BEST " + time : LevelRecords.TryGet(order.RaceLevel, out var record) && record.BestTime is { } best
             ? "TIME " + time + "   BEST " + Seconds(best)
             : "TIME " + time);

@@ -54,6 +54,7 @@ internal static class OverlayBuilder
             keys._startButton = menu.Start;
             keys._nextButton = win.Next;
             keys._restartButton = lose.Restart;
+            keys._againButton = win.Again;
             keys._shop = menu.Shop;
             keys._settings = settings;
         });
@@ -77,6 +78,12 @@ internal static class OverlayBuilder
             texts._order = win.Finishers;
             texts._progressText = lose.Progress;
             texts._menuBest = menu.BestTime;
+            texts._newBestColor = Kit.Palettes.OverlayPalette.WinTitle;
+        });
+        order.SceneObject.Add<RaceAgain>(again =>
+        {
+            again._button = win.Again;
+            again._finishOrder = order;
         });
     }
 }

@@ -9,7 +9,7 @@ namespace Kestrel.Content.Scenes.Race.Overlay;
 
 /// <summary>
 /// The win page (the player's place and time over the crown and title, confetti, the finishers under the dancing
-/// racers, the next-level button) and the lose page (title, how far the player got, restart button).
+/// racers, the race-again and next-level buttons) and the lose page (title, how far the player got, restart button).
 /// </summary>
 internal static class ResultPagesBuilder
 {
@@ -26,12 +26,13 @@ internal static class ResultPagesBuilder
         Icon(inner, "Crown", ImageShape.Crown, OverlayPalette.Gold, OverlayPalette.GoldRim, TopCentre, new Vector2(0f, 560f), 230f);
         Caption(inner, "Title", "LEVEL COMPLETE!", 96f, OverlayPalette.WinTitle, TopCentre, new Vector2(1040f, 150f), new Vector2(0f, 700f));
         var next = BigButton(inner, "NextLevelButton", "NEXT LEVEL", OverlayPalette.Next, new Vector2(0f, -190f), new Vector2(700f, 210f));
+        var again = BigButton(inner, "RaceAgainButton", "RACE AGAIN  (R)", OverlayPalette.Player, new Vector2(0f, -375f), new Vector2(520f, 120f));
         next.SceneObject.Add<ScalePunchAnimation>(static punch =>
         {
             punch._punchValue = new Vector3(0.07f, 0.07f, 0f);
             punch._time = 1.1f;
         });
-        return new WinPage(page, inner, next, place, time, order);
+        return new WinPage(page, inner, next, again, place, time, order);
     }
 
     public static LosePage BuildLose(SceneObject canvas)
@@ -48,14 +49,14 @@ internal static class ResultPagesBuilder
     /// <summary>The finishers' names on a dark backing between the dancing racers and the button, three to a line.</summary>
     private static Text Finishers(SceneObject inner)
     {
-        var backing = InterfaceElements.Create(inner, "Finishers", BottomCentre, BottomCentre, new Vector2(1000f, 190f), new Vector2(0f, -430f));
+        var backing = InterfaceElements.Create(inner, "Finishers", BottomCentre, BottomCentre, new Vector2(1000f, 170f), new Vector2(0f, -540f));
         backing.Add<Image>(static image =>
         {
             image.Color = OverlayPalette.Panel;
             image.CornerRadius = 50f;
             image.TakesPointerInput = false;
         });
-        var text = InterfaceElements.Create(backing, "Names", Centre, Centre, new Vector2(960f, 170f));
+        var text = InterfaceElements.Create(backing, "Names", Centre, Centre, new Vector2(960f, 150f));
         return text.Add<Text>(static t =>
         {
             t.FontSize = 50f;
@@ -87,7 +88,7 @@ internal static class ResultPagesBuilder
 }
 
 /// <summary>What the win page's builder made.</summary>
-internal sealed record WinPage(SceneObject Page, SceneObject Inner, Button Next, Text Place, Text Time, Text Finishers);
+internal sealed record WinPage(SceneObject Page, SceneObject Inner, Button Next, Button Again, Text Place, Text Time, Text Finishers);
 
 /// <summary>What the lose page's builder made.</summary>
 internal sealed record LosePage(SceneObject Page, SceneObject Inner, Button Restart, Text Progress);
