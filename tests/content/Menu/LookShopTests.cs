@@ -103,22 +103,28 @@ public sealed class LookShopTests
         Directory.CreateDirectory(folder);
         try
         {
-            using (var host = Start(coins: 500f, dataDirectory: folder))
+            // The look an AI racer draws at the first menu of this seed: after the restart it would draw it again.
+            string bought;
+            float left;
+            using (var host = Start(coins: 2000f, dataDirectory: folder))
             {
-                StepTo(host, "WomanMechanic");
+                bought = AIShows()[0].ToString();
+                StepTo(host, bought);
+                left = 2000f - Shop.Shown!.price;
                 Tap(host, Shop._actionButton!);
-                StepTo(host, "ManNinja");
-                Assert.Equal("ManNinja", PlayerShows);
+                StepTo(host, "Player Sunrise");
+                Assert.Equal("Player Sunrise", PlayerShows);
                 GameManager.instance!.SetGameState(GameState.Gameplay);
                 host.RunFrame();
-                Assert.Equal("WomanMechanic", PlayerShows);
+                Assert.Equal(bought, PlayerShows);
             }
             using (var host = Start(dataDirectory: folder))
             {
-                Assert.Equal("WomanMechanic", PlayerShows);
-                Assert.Equal("WomanMechanic", Shop.Shown!.id);
+                Assert.Equal(bought, PlayerShows);
+                Assert.DoesNotContain(System.Enum.Parse<CharacterType>(bought), AIShows());
+                Assert.Equal(bought, Shop.Shown!.id);
                 Assert.Equal("CHOSEN", Shop._actionLabel!.Content);
-                Assert.Equal(400f, PlayerData.Score);
+                Assert.Equal(left, PlayerData.Score);
                 Assert.DoesNotContain(host.Log.Entries, entry => entry.Level >= LogLevel.Warning);
             }
         }

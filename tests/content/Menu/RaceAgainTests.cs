@@ -22,7 +22,7 @@ public sealed class RaceAgainTests
         host.RunFrame();
         Assert.Equal(GameState.MainMenu, GameManager.instance!.gameState);
         Assert.Equal(0, PlayerData.Level);
-        Assert.Equal("BEST 3.0 s", texts._menuBest.Content);
+        Assert.Equal("BEST 3.0 s   1ST PLACE", texts._menuBest.Content);
         Assert.Equal("LEVEL 1", SceneLookup.FindFirst<UIGameplayPage>()!._text!.Content);
 
         Finish(host, player, frames: 120);

@@ -97,7 +97,7 @@ public sealed class RaceRecordsTests
         var race = Build();
         Assert.Equal((true, true), LevelRecords.Submit(0, 2f, 1));
         host.RunFrame();
-        Assert.Equal("BEST 2.0 s", race.Texts._menuBest!.Content);
+        Assert.Equal("BEST 2.0 s   1ST PLACE", race.Texts._menuBest!.Content);
         race.Manager.SetGameState(GameState.Gameplay);
 
         host.RunFrames(frames);

@@ -9,8 +9,8 @@ namespace Kestrel;
 /// <summary>
 /// The race's records on the pages: on the win page the player's place ("1ST"), the order of those who finished
 /// (written again as each racer still running comes in) and the player's time, announced as a new best when it is
-/// one; on the lose page how far along the course the player got ("62 %"); on the main menu the best time of the
-/// level about to be played, when it has one.
+/// one; on the lose page how far along the course the player got ("62 %"); on the main menu the best time and place
+/// of the level about to be played, when it has a record.
 /// </summary>
 public sealed class RecordTexts : Component, IGameStateTrackable
 {
@@ -38,7 +38,7 @@ public sealed class RecordTexts : Component, IGameStateTrackable
         switch (gameState)
         {
             case GameState.MainMenu:
-                SetText(_menuBest, LevelRecords.TryGet(PlayerData.Level, out var record) && record.BestTime is { } best ? "BEST " + Seconds(best) : string.Empty);
+                SetText(_menuBest, LevelRecords.TryGet(PlayerData.Level, out var record) ? MenuRecord(record) : string.Empty);
                 break;
             case GameState.Win:
                 ShowWin();
@@ -62,6 +62,15 @@ public sealed class RecordTexts : Component, IGameStateTrackable
         };
         return place.ToString(CultureInfo.InvariantCulture) + suffix;
     }
+
+    /// <summary>The menu's line for a level's record: "BEST 23.4 s   2ND PLACE", or the part it has.</summary>
+    public static string MenuRecord(LevelRecord record) => (record.BestTime, record.BestPlace) switch
+    {
+        ({ } time, { } place) => "BEST " + Seconds(time) + "   " + Ordinal(place) + " PLACE",
+        ({ } time, null) => "BEST " + Seconds(time),
+        (null, { } place) => "BEST " + Ordinal(place) + " PLACE",
+        _ => string.Empty,
+    };
 
     /// <summary>A race time as the pages write it, to a tenth of a second: "23.4 s".</summary>
     public static string Seconds(float seconds) => seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
