@@ -47,18 +47,12 @@ public sealed class CharacterSkin : Component, IGameStateTrackable
         }
     }
 
-    /// <summary>
-    /// Makes <paramref name="model"/> (one of the racer's models) the one it wears, at once and after every win; null
-    /// leaves the current one on and goes back to random picks.
-    /// </summary>
-    public void ChooseModel(SceneObject? model)
+    /// <summary>Makes <paramref name="model"/> (one of the racer's models) the one it wears, at once and after every win.</summary>
+    public void ChooseModel(SceneObject model)
     {
         _chosenModel = model;
-        if (model is not null)
-        {
-            _wornModel = model;
-            ShowAlone(model);
-        }
+        _wornModel = model;
+        ShowAlone(model);
     }
 
     /// <summary>Shows <paramref name="model"/> (one of the racer's models) alone until <see cref="EndPreview"/>.</summary>

@@ -5,7 +5,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The game's one seam for its host: the read-only <see cref="IGameSession"/> over the game's and the framework's
-/// managers, and the host's back and pause. The host makes one for its run and hands the view on to whatever watches the game.
+/// managers, and the host's back key and pause. The host makes one for its run and hands the view on to whatever
+/// watches the game.
 /// </summary>
 public sealed class GameSession : IGameSession
 {

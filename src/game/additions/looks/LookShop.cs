@@ -61,9 +61,6 @@ public sealed class LookShop : Component, IGameStateTrackable, ILookShopView
     /// <inheritdoc/>
     public Rect? PreviousButtonScreenRect => PageButtons.ScreenRect(_selection?.LeftButton);
 
-    /// <inheritdoc/>
-    public Rect? NextButtonScreenRect => PageButtons.ScreenRect(_selection?.RightButton);
-
     /// <summary>Whether the player owns <paramref name="offer"/> (free looks are owned from the start).</summary>
     public bool Owns(LookOffer offer) => Collection.IsOwned(offer);
 
@@ -74,8 +71,14 @@ public sealed class LookShop : Component, IGameStateTrackable, ILookShopView
 
     public void StepRight() => Press(_selection?.RightButton);
 
-    /// <summary>Presses the shop's button (buy or choose) when it works, as a tap on it would; true when it did.</summary>
-    public bool Confirm() => _actionButton is { Interactable: true } && Press(_actionButton);
+    /// <summary>Presses the shop's button (buy or choose) when it works, as a tap on it would.</summary>
+    public void Confirm()
+    {
+        if (_actionButton is { Interactable: true })
+        {
+            Press(_actionButton);
+        }
+    }
 
     public void SetGameState(GameState gameState)
     {
@@ -227,5 +230,11 @@ public sealed class LookShop : Component, IGameStateTrackable, ILookShopView
         return -1;
     }
 
-    private static bool Press(Button? button) => button is not null && GameInput.Click(button.SceneObject);
+    private static void Press(Button? button)
+    {
+        if (button is not null)
+        {
+            GameInput.Click(button.SceneObject);
+        }
+    }
 }
