@@ -8,19 +8,26 @@ using Engine.Rendering;
 namespace Kestrel.Autopilot;
 
 /// <summary>
-/// A showing of the game for its pictures: while the autopilot plays, it saves menu.png, win.png (the camera circling
-/// the winner), race.png (the next race, with an obstacle ahead of the player) and lose.png into its folder as the game
-/// reaches those moments, then ends the run. Once the race is pictured it tells the pilot to lose, so a loss follows.
-/// It watches the game through the session and the scene's public parts, and pictures through the host's drawing.
-/// With the race and the win it logs where the player's racer is in the window and which of its models it wears, so
-/// that a check of the pictures can look for it there.
+/// A showing of the game for its pictures: while the autopilot plays, it saves menu.png, then, stepping the look shop
+/// with its arrows, shop-owned.png (another look the player owns, on the player's racer) and shop-locked.png (a look
+/// still to buy, with its price), win.png (the camera circling the winner, with the place and the time), race.png (the
+/// next race, with an obstacle ahead of the player) and lose.png into its folder as the game reaches those moments,
+/// then ends the run. Once the race is pictured it tells the pilot to lose, so a loss follows. It watches the game
+/// through the session and the scene's public parts, and pictures through the host's drawing. With the race and the
+/// win it logs where the player's racer is in the window and which of its models it wears, so that a check of the
+/// pictures can look for it there.
 /// </summary>
 public sealed class TourGuide
 {
     public const string Menu = "menu.png";
+    public const string ShopOwned = "shop-owned.png";
+    public const string ShopLocked = "shop-locked.png";
     public const string Race = "race.png";
     public const string Win = "win.png";
     public const string Lose = "lose.png";
+
+    // Each step of the shop is given time for the racer's new look and the shop's button to be drawn.
+    private const float ShopStep = 0.5f;
 
     // Seconds into each moment: the menu has laid itself out, the orbit has turned a little, the lose page has come in.
     private const float MenuSettle = 0.3f;
@@ -46,6 +53,9 @@ public sealed class TourGuide
     private float _stateTime;
     private float _time;
     private bool _menu;
+    private bool _shopOwned;
+    private bool _shopLocked;
+    private float _sinceShopStep;
     private bool _race;
     private bool _win;
     private bool _lose;
@@ -72,7 +82,7 @@ public sealed class TourGuide
         _time += unscaledDelta;
         if (_time > TimeLimit && Problem is null)
         {
-            Problem = $"The tour did not reach every moment within {TimeLimit:0} s (menu {_menu}, win {_win}, race {_race}, loss {_lose}).";
+            Problem = $"The tour did not reach every moment within {TimeLimit:0} s (menu {_menu}, shop {_shopOwned} {_shopLocked}, win {_win}, race {_race}, loss {_lose}).";
         }
         var state = _session.State;
         if (state != _state)
@@ -85,6 +95,11 @@ public sealed class TourGuide
         {
             case GameState.MainMenu when !_menu && _stateTime >= MenuSettle:
                 _menu = Take(Menu);
+                _pilot.StaysOnMenu = true;
+                _sinceShopStep = 0f;
+                break;
+            case GameState.MainMenu when _menu && _pilot.StaysOnMenu:
+                BrowseShop(unscaledDelta);
                 break;
             case GameState.Win when _menu && !_win && _stateTime >= WinSettle:
                 _win = Take(Win);
@@ -99,6 +114,42 @@ public sealed class TourGuide
             case GameState.Lose when _race && !_lose && _stateTime >= LoseSettle:
                 _lose = Take(Lose);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Steps the shop to the left, a step at a time, picturing the first look the player owns besides the worn one and
+    /// the first still to buy; the free looks come first and the dearest last, so a few steps find both.
+    /// </summary>
+    private void BrowseShop(float unscaledDelta)
+    {
+        _sinceShopStep += unscaledDelta;
+        if (_sinceShopStep < ShopStep || _camera.IsCapturePending)
+        {
+            return;
+        }
+        if (SceneLookup.FindFirst<LookShop>() is not ILookShopView shop || shop.PreviousButtonScreenRect is not { } previous)
+        {
+            _pilot.StaysOnMenu = false;
+            return;
+        }
+        _sinceShopStep = 0f;
+        if (!_shopOwned && shop.IsBrowsing && shop.ShowsOwnedLook)
+        {
+            _shopOwned = Take(ShopOwned);
+        }
+        else if (!_shopLocked && !shop.ShowsOwnedLook)
+        {
+            _shopLocked = Take(ShopLocked);
+        }
+        else if (_shopOwned && _shopLocked)
+        {
+            // The race's start puts the worn look back on.
+            _pilot.StaysOnMenu = false;
+        }
+        else
+        {
+            _pilot.TapOnMenu(previous.Center);
         }
     }
 

@@ -116,9 +116,9 @@ public sealed class RaceOverlayTests
     private static IEnumerable<(SceneObject Page, string[] Blocks)> Blocks(OverlayParts overlay)
     {
         yield return (overlay.Gameplay.Page, ["Score", "LevelCaption", "ProgressBar"]);
-        yield return (overlay.MainMenu, ["HandHint", "TapToStartButton"]);
-        yield return (overlay.Win, ["Crown", "Title", "NextLevelButton"]);
-        yield return (overlay.Lose, ["Title", "Subtitle", "RestartButton"]);
+        yield return (overlay.MainMenu, ["SettingsButton", "BestTime", "HandHint", "LookShop", "TapToStartButton"]);
+        yield return (overlay.Win, ["Place", "Time", "Crown", "Title", "Finishers", "RaceAgainButton", "NextLevelButton"]);
+        yield return (overlay.Lose, ["Title", "Progress", "Subtitle", "RestartButton"]);
     }
 
     private static Transform Find(Transform root, string name)

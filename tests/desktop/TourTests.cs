@@ -17,13 +17,13 @@ namespace Kestrel.Desktop.Tests;
 public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
 {
     [WindowFact]
-    public void The_tour_pictures_the_menu_a_race_a_win_and_a_loss_each_with_what_belongs_in_it()
+    public void The_tour_pictures_the_menu_the_shop_a_race_a_win_and_a_loss_each_with_what_belongs_in_it()
     {
         var run = tour.Run!;
         Assert.True(run.ExitCode == 0, run.ToString());
         var size = DesktopWindow.FitUpright(null, null, screenHeight: 1024);
         var pictures = new Dictionary<string, PngImage>();
-        foreach (var name in new[] { TourGuide.Menu, TourGuide.Race, TourGuide.Win, TourGuide.Lose })
+        foreach (var name in new[] { TourGuide.Menu, TourGuide.ShopOwned, TourGuide.ShopLocked, TourGuide.Race, TourGuide.Win, TourGuide.Lose })
         {
             var path = Path.Combine(tour.Pictures, name);
             Assert.True(File.Exists(path), $"no {name}\n{run}");
@@ -58,7 +58,17 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
         Assert.True(startButton > 0.2, $"the menu's start button covers only {startButton:P1} of its place");
         Assert.True(startLeft < 0.02, $"the start button's colour still covers {startLeft:P1} of its place in the race");
 
-        // The win page: its gold title above the winners, the green next-level button below.
+        // The shop under the racers: a look the player owns offers the blue CHOOSE button; one still to buy shows its
+        // coin price on a grey button.
+        var choose = Share(pictures[TourGuide.ShopOwned], (0.35, 0.65), (0.77, 0.82), Like(OverlayPalette.Player));
+        var locked = Share(pictures[TourGuide.ShopLocked], (0.3, 0.7), (0.77, 0.82), Near(OverlayPalette.Locked));
+        var price = Share(pictures[TourGuide.ShopLocked], (0.3, 0.7), (0.77, 0.82), Like(OverlayPalette.Gold));
+        Assert.True(choose > 0.3, $"the CHOOSE button's blue covers only {choose:P1} of its place");
+        Assert.True(locked > 0.3 && price > 0.02, $"the locked look's grey button covers {locked:P1} of its place and its coin {price:P1}");
+
+        // The win page: the player's place in gold at the top, its gold title above the winners, the green next-level button below.
+        var place = Share(pictures[TourGuide.Win], (0.1, 0.9), (0.09, 0.17), Like(OverlayPalette.WinTitle));
+        Assert.True(place > 0.04, $"the place's gold covers only {place:P1} of its place");
         var winTitle = Share(pictures[TourGuide.Win], (0.0, 1.0), (0.25, 0.45), Like(OverlayPalette.WinTitle));
         var next = Share(pictures[TourGuide.Win], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Next));
         // Coins are gold too: a loss with coins in view measures under 0.03 here.
@@ -135,6 +145,10 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
     }
 
     private static bool White(float r, float g, float b) => r > 0.92f && g > 0.92f && b > 0.92f;
+
+    /// <summary>Within a few steps of <paramref name="color"/> in each channel: for colours too grey for a hue.</summary>
+    private static Func<float, float, float, bool> Near(Color color) =>
+        (r, g, b) => MathF.Abs(r - color.R) < 0.07f && MathF.Abs(g - color.G) < 0.07f && MathF.Abs(b - color.B) < 0.07f;
 
     /// <summary>A saturated colour of <paramref name="color"/>'s hue: light and shading change the brightness, not the hue.</summary>
     private static Func<float, float, float, bool> Like(Color color)

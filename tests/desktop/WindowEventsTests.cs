@@ -105,6 +105,30 @@ public sealed class WindowEventsTests
         Assert.Equal((false, new Vector2(12, 34), false), (next.PointerWentDown, next.PointerPosition, next.WasKeyPressed(Key.F12)));
     }
 
+    [Fact]
+    public void A_pad_button_pressed_and_let_go_between_two_frames_is_pressed_in_the_next_and_the_stick_rests_in_its_dead_zone()
+    {
+        var library = new ScriptedLibrary { PadAvailable = true };
+        var input = new RaylibInput(library);
+        var events = new WindowEvents(input, library);
+
+        library.PadDown = [GamepadButton.RightFaceDown];
+        events.LatchLastPoll();
+        library.PadDown = [];
+        library.Axes[GamepadAxis.LeftX] = 0.1f;
+        library.Axes[GamepadAxis.LeftY] = -1f;
+        events.LatchLastPoll();
+        var pressed = Frame(input);
+        var after = Frame(input);
+        library.PadAvailable = false;
+        var unplugged = Frame(input);
+
+        Assert.Equal((true, true, false), (pressed.PadConnected, pressed.WasPadButtonPressed(PadButton.A), pressed.IsPadButtonDown(PadButton.A)));
+        Assert.Equal(new Vector2(0f, -1f), pressed.PadLeftStick);
+        Assert.False(after.WasPadButtonPressed(PadButton.A));
+        Assert.Equal((false, Vector2.Zero), (unplugged.PadConnected, unplugged.PadLeftStick));
+    }
+
     private static InputFrame Frame(RaylibInput input)
     {
         var frame = new InputFrame();
@@ -175,5 +199,15 @@ public sealed class WindowEventsTests
         public int NextKeyPressed() => _keys.Count > 0 ? (int)_keys.Dequeue() : 0;
 
         public bool IsKeyDown(KeyboardKey key) => false;
+
+        public bool PadAvailable { get; set; }
+
+        public GamepadButton[] PadDown { get; set; } = [];
+
+        public Dictionary<GamepadAxis, float> Axes { get; } = new();
+
+        public float PadAxis(GamepadAxis axis) => Axes.GetValueOrDefault(axis);
+
+        public bool IsPadButtonDown(GamepadButton button) => System.Array.IndexOf(PadDown, button) >= 0;
     }
 }

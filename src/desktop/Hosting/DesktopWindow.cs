@@ -134,6 +134,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Between the window and a borderless window that covers the screen at its own resolution.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
+    /// <summary>Whether the window covers the screen (borderless, at the screen's resolution).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void Dispose()
     {
         if (_closed)

@@ -6,15 +6,18 @@ using Raylib_cs;
 namespace Kestrel.Desktop.Input;
 
 /// <summary>
-/// The mouse plays the finger, the keyboard gives key presses. <see cref="Latch"/> runs after every event poll
-/// (through <see cref="Hosting.WindowEvents"/>) and keeps the edges until the engine's next frame takes them in
-/// <see cref="Poll"/>, once, at the frame's start; what arrives while the frame draws belongs to the next one.
-/// Key taps come from the library's key queue, which keeps a press that was released within the same poll. A
+/// The mouse plays the finger, the keyboard gives key presses, the first gamepad its stick and buttons.
+/// <see cref="Latch"/> runs after every event poll (through <see cref="Hosting.WindowEvents"/>) and keeps the edges
+/// until the engine's next frame takes them in <see cref="Poll"/>, once, at the frame's start; what arrives while the
+/// frame draws belongs to the next one. Key taps come from the library's key queue, which keeps a press that was
+/// released within the same poll; a pad button's press is a poll that finds it down after one that found it up. A
 /// click whose press and release fell into one poll leaves the library nothing; heard beside it (see
 /// <see cref="IExtraInputSource"/>), it comes through as a press and release at the press's place.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
+    private const float StickDeadZone = 0.15f;
+
     private readonly IWindowEventSource _events;
     private readonly IExtraInputSource? _extra;
     private PointerLatch _pointer;
@@ -22,6 +25,8 @@ public sealed class RaylibInput : IInputSource
     private Vector2? _missedClickAt;
     private ulong _pressedLow;
     private ulong _pressedHigh;
+    private uint _padWasDown;
+    private uint _padPressed;
 
     public RaylibInput()
         : this(RaylibEvents.Instance)
@@ -47,6 +52,7 @@ public sealed class RaylibInput : IInputSource
         {
             LatchKey(KeyMap.ToKey((KeyboardKey)native));
         }
+        LatchPad();
     }
 
     public void Poll(ref InputFrame frame)
@@ -75,6 +81,53 @@ public sealed class RaylibInput : IInputSource
         }
         _pressedLow = 0;
         _pressedHigh = 0;
+        PollPad(ref frame);
+    }
+
+    private void LatchPad()
+    {
+        var available = _events.PadAvailable;
+        for (var i = 0; i < PadMap.Pairs.Length; i++)
+        {
+            var bit = 1u << i;
+            var down = available && _events.IsPadButtonDown(PadMap.Pairs[i].Native);
+            if (down && (_padWasDown & bit) == 0)
+            {
+                _padPressed |= bit;
+            }
+            _padWasDown = down ? _padWasDown | bit : _padWasDown & ~bit;
+        }
+    }
+
+    private void PollPad(ref InputFrame frame)
+    {
+        var pressed = _padPressed;
+        _padPressed = 0;
+        if (!_events.PadAvailable)
+        {
+            return;
+        }
+        frame.PadConnected = true;
+        frame.PadLeftStick = new Vector2(DeadZone(_events.PadAxis(GamepadAxis.LeftX)), DeadZone(_events.PadAxis(GamepadAxis.LeftY)));
+        for (var i = 0; i < PadMap.Pairs.Length; i++)
+        {
+            var (native, button) = PadMap.Pairs[i];
+            if ((pressed & (1u << i)) != 0)
+            {
+                frame.PressPadButton(button);
+            }
+            if (_events.IsPadButtonDown(native))
+            {
+                frame.HoldPadButton(button);
+            }
+        }
+    }
+
+    /// <summary>A resting stick seldom reads exactly 0: small readings count as none, the rest is stretched back to the whole range.</summary>
+    private static float DeadZone(float axis)
+    {
+        var size = MathF.Abs(axis);
+        return size <= StickDeadZone ? 0f : MathF.Sign(axis) * MathF.Min(1f, (size - StickDeadZone) / (1f - StickDeadZone));
     }
 
     private void LatchExtra(IExtraInputSource extra)

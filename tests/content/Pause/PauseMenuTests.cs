@@ -26,17 +26,17 @@ public sealed class PauseMenuTests
         host.RunFrame();
         Assert.Equal(0f, DataManager.Instance!.DataContainer.MusicVolume);
         Assert.Equal(0f, DataManager.Instance!.DataContainer.MasterVolume);
-        Assert.Equal("MUSIC: OFF  (M)", menu._musicLabel!.Content);
+        Assert.Equal("MUSIC: OFF  (M)", menu._options!.Labels[0].Content);
 
         host.Input.PressKey(Key.M);
         host.RunFrame();
         Assert.Equal(1f, DataManager.Instance!.DataContainer.MusicVolume);
 
-        Assert.Equal("REDUCED MOTION: OFF  (V)", menu._motionLabel!.Content);
+        Assert.Equal("REDUCED MOTION: OFF  (V)", menu._options!.Labels[2].Content);
         host.Input.PressKey(Key.V);
         host.RunFrame();
         Assert.Equal(1, host.Runtime.Store.GetInt(MotionPreference.Key));
-        Assert.Equal("REDUCED MOTION: ON  (V)", menu._motionLabel.Content);
+        Assert.Equal("REDUCED MOTION: ON  (V)", menu._options.Labels[2].Content);
 
         host.Input.PressKey(Key.Enter);
         host.RunFrames(2);
@@ -56,7 +56,7 @@ public sealed class PauseMenuTests
         host.RunFrame();
 
         Assert.Equal(stored, host.Runtime.Store.GetInt(MotionPreference.Key));
-        Assert.Equal(label, Menu()._motionLabel!.Content);
+        Assert.Equal(label, Menu()._options!.Labels[2].Content);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class RacerContentTests
             foreach (var racer in parts.Racers)
             {
                 var models = LookModels(racer);
-                Assert.Equal(racer is PlayerMovement ? PlayerLooks.All.Length : (int)CharacterType.None, models.Length);
+                Assert.Equal(racer is PlayerMovement ? PlayerLooks.All.Length + (int)CharacterType.None : (int)CharacterType.None, models.Length);
                 var dressed = Assert.Single(models, m => m.ChildCount > 0);
                 Assert.True(dressed.SceneObject.ActiveSelf, $"{racer.SceneObject.Name} keeps the parts of the hidden {dressed.SceneObject.Name}");
                 Assert.Single(models, m => m.SceneObject.ActiveSelf);

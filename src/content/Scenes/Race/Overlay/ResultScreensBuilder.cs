@@ -31,7 +31,7 @@ internal static class ResultScreensBuilder
         parts.Overlay?.Lose.SetActive(false);
         if (parts.Overlay?.Keys is { } keys && win._continueButton is { } next && lose._restartButton is { } again)
         {
-            keys._buttons = [.. keys._buttons, next, again];
+            keys._screenButtons = [next, again];
         }
         canvas.Add<ResultScreenSwitch>(screens =>
         {

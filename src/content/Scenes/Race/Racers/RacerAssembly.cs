@@ -77,10 +77,10 @@ internal static class RacerAssembly
     }
 
     /// <summary>
-    /// The model objects of <paramref name="looks"/> under the racer's model object, the first one shown; each builds
-    /// its parts when it is first shown.
+    /// The model objects of <paramref name="looks"/> under the racer's model object, the first one shown unless
+    /// <paramref name="showFirst"/> is false; each builds its parts when it is shown.
     /// </summary>
-    public static List<SceneObject> Models(SceneObject model, IReadOnlyList<Look> looks)
+    public static List<SceneObject> Models(SceneObject model, IReadOnlyList<Look> looks, bool showFirst = true)
     {
         var built = new List<SceneObject>(looks.Count);
         for (var i = 0; i < looks.Count; i++)
@@ -91,7 +91,7 @@ internal static class RacerAssembly
             figure.Add<FigureDresser>(d => d._look = look);
             built.Add(figure);
         }
-        built[0].SetActive(true);
+        built[0].SetActive(showFirst);
         return built;
     }
 
