@@ -101,14 +101,14 @@ public sealed class SettingsTests
             host.RunFrame();
         }
         Assert.Equal(1f, container.MusicVolume);
-        Assert.Equal(["MUSIC: ON  (M)", "SOUND: OFF  (S)", "FULLSCREEN: OFF  (F)"], Labels(settings));
+        Assert.Equal(["MUSIC: ON  (M)", "SOUND: OFF  (S)", "REDUCED MOTION: OFF  (V)", "FULLSCREEN: OFF  (F)"], Labels(settings));
 
         host.Input.PressKey(Key.F);
         host.RunFrame();
         Assert.True(host.Runtime.App.TakeFullscreenRequest(), "the fullscreen row asked the host for the whole screen");
         host.Runtime.App.ReportFullscreen(true);
         host.RunFrame();
-        Assert.Equal("FULLSCREEN: ON  (F)", settings._options.Labels[2].Content);
+        Assert.Equal("FULLSCREEN: ON  (F)", settings._options.Labels[3].Content);
 
         settings.Close();
         TimeManager.Instance!.IsPaused = true;

@@ -58,7 +58,7 @@ public sealed class LookCollectionTests
     [Theory]
     [InlineData(150f, 1, true, 0f)]
     [InlineData(149f, 1, false, 149f)]
-    [InlineData(float.NaN, 1, false, float.NaN)]
+    [InlineData(float.NaN, 1, false, 0f)]  // a score that is not a number reads as none
     [InlineData(1000f, 0, false, 1000f)]  // a free look is owned already
     public void A_purchase_is_refused_unless_the_coins_reach_the_price_so_they_never_go_below_zero(float coins, int offer, bool bought, float left)
     {
