@@ -55,6 +55,15 @@ internal sealed class PauseMenu : OptionsMenu
         }
     }
 
+    /// <summary>A race pauses when the window loses the focus, so a player who looks away comes back to the menu, not a fall.</summary>
+    protected override void OnApplicationPaused(bool paused)
+    {
+        if (paused && GameManager.instance?.gameState == GameState.Gameplay && TimeManager.Instance is { } time)
+        {
+            time.IsPaused = true;
+        }
+    }
+
     /// <summary>Ends the pause; the menu hides on the next frame.</summary>
     public void Resume()
     {

@@ -45,6 +45,26 @@ public sealed class PauseMenuTests
     }
 
     [Theory]
+    [InlineData(GameState.Gameplay, true)]
+    [InlineData(GameState.MainMenu, false)]
+    public void Losing_the_focus_pauses_a_running_race_and_regaining_it_keeps_the_menu_up(GameState state, bool pauses)
+    {
+        using var host = ShippedGame.StartRace();
+        host.RunFrames(5);
+        GameManager.instance!.SetGameState(state);
+        host.RunFrames(3);
+
+        host.Runtime.App.ReportFocus(false);
+        host.RunFrames(2);
+        Assert.Equal(pauses, TimeManager.Instance!.IsPaused);
+        Assert.Equal(pauses, IsShown(Menu()));
+
+        host.Runtime.App.ReportFocus(true);
+        host.RunFrames(2);
+        Assert.Equal(pauses, TimeManager.Instance!.IsPaused);
+    }
+
+    [Theory]
     [InlineData(true, 1, "REDUCED MOTION: ON  (V)")]
     [InlineData(false, 0, "REDUCED MOTION: OFF  (V)")]
     public void The_launch_choice_of_reduced_motion_is_stored_as_the_race_is_built_and_the_menu_shows_it(bool reduced, int stored, string label)
