@@ -14,8 +14,7 @@ public class InputController : Component, IInputController
     [RuntimeState]
     private MouseData _mouseData;
 
-    [ClearedOnRuntimeStart]
-    private static IInputController? _instance;
+    private static readonly RuntimeLocal<IInputController> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static IInputController? Instance => Singleton.Held(_instance);
@@ -30,7 +29,7 @@ public class InputController : Component, IInputController
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
         {
             return;
         }

@@ -13,8 +13,7 @@ public sealed class RandomNameSource : Component
 {
     public const string DefaultResourceName = "RacerNames.txt";
 
-    [ClearedOnRuntimeStart]
-    private static RandomNameSource? _instance;
+    private static readonly RuntimeLocal<RandomNameSource> _instance = new();
 
     public static RandomNameSource? Instance => Singleton.Held(_instance);
 
@@ -51,7 +50,7 @@ public sealed class RandomNameSource : Component
 
     protected internal override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.ComponentOnly | SingletonOptions.AtOnce))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.ComponentOnly | SingletonOptions.AtOnce))
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Threading;
 
 namespace Kestrel;
 
@@ -24,7 +25,9 @@ internal static class WholeNumberText
             return value.ToString("0", CultureInfo.InvariantCulture);
         }
         var whole = (int)rounded;
-        var block = _blocks[whole >> BlockBits] ??= new string?[BlockSize];
+        var index = whole >> BlockBits;
+        // Runtimes on other threads fill the same blocks: the block put in place first is the one all of them keep.
+        var block = _blocks[index] ?? Interlocked.CompareExchange(ref _blocks[index], new string?[BlockSize], null) ?? _blocks[index]!;
         return block[whole & (BlockSize - 1)] ??= whole.ToString(CultureInfo.InvariantCulture);
     }
 }
