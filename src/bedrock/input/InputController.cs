@@ -39,18 +39,17 @@ public class InputController : Component, IInputController
 
     protected override void OnFrame()
     {
-        var input = GameInput.State;
-        if (input.PointerWentDown)
+        if (GameInput.PointerWentDown)
         {
             _mouseData = MouseData.GetDefaultFromUpdate();
             OnMouseTouchedEvent?.Invoke(_mouseData);
         }
-        if (input.PointerIsDown)
+        if (GameInput.PointerIsDown)
         {
             OnMouseHoldEvent?.Invoke(_mouseData);
-            _mouseData = new MouseData(_mouseData, input.PointerPosition);
+            _mouseData = new MouseData(_mouseData, GameInput.PointerPosition);
         }
-        if (input.PointerWentUp)
+        if (GameInput.PointerWentUp)
         {
             OnMouseReleasedEvent?.Invoke(_mouseData);
             _mouseData = MouseData.GetDefaultFromUpdate();

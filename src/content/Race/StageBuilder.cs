@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Physics;
 using Engine.Rendering;
 
 namespace Kestrel.Content.Race;
@@ -23,17 +22,16 @@ internal static class StageBuilder
 
     public static void Build(RaceParts parts)
     {
-        RaceLayers.Configure(PhysicsQueries.Layers);
+        RaceLayers.Configure();
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(52f, -30f, 0f);
         sun.Add<DirectionalLight>(static light => light.Intensity = 0.9f);
-        var rendering = Display.Rendering;
-        rendering.AmbientColor = new Color(0.52f, 0.55f, 0.64f);
-        rendering.FogEnabled = true;
-        rendering.FogColor = RacePalette.Sky;
-        rendering.FogStart = 30f;
-        rendering.FogEnd = 95f;
+        Display.AmbientColor = new Color(0.52f, 0.55f, 0.64f);
+        Display.FogEnabled = true;
+        Display.FogColor = RacePalette.Sky;
+        Display.FogStart = 30f;
+        Display.FogEnd = 95f;
 
         var sea = new SceneObject("Sea");
         sea.Transform.Position = new Vector3(0f, -9f, 80f);

@@ -17,13 +17,12 @@ public sealed class KeyboardSteering : Component
 
     protected override void OnFrame()
     {
-        var input = GameInput.State;
         var side = 0f;
-        if (input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.A))
+        if (GameInput.IsKeyDown(Key.Left) || GameInput.IsKeyDown(Key.A))
         {
             side -= 1f;
         }
-        if (input.IsKeyDown(Key.Right) || input.IsKeyDown(Key.D))
+        if (GameInput.IsKeyDown(Key.Right) || GameInput.IsKeyDown(Key.D))
         {
             side += 1f;
         }

@@ -44,24 +44,23 @@ internal sealed class PauseMenu : Component
         {
             return;
         }
-        var keys = GameInput.State;
-        if (keys.WasKeyPressed(Key.M))
+        if (GameInput.WasKeyPressed(Key.M))
         {
             ToggleMusic();
         }
-        else if (keys.WasKeyPressed(Key.S))
+        else if (GameInput.WasKeyPressed(Key.S))
         {
             ToggleSound();
         }
-        else if (keys.WasKeyPressed(Key.R))
+        else if (GameInput.WasKeyPressed(Key.R))
         {
             Restart();
         }
-        else if (keys.WasKeyPressed(Key.Q))
+        else if (GameInput.WasKeyPressed(Key.Q))
         {
             Quit();
         }
-        else if (keys.WasKeyPressed(Key.Enter) || keys.WasKeyPressed(Key.Space))
+        else if (GameInput.WasKeyPressed(Key.Enter) || GameInput.WasKeyPressed(Key.Space))
         {
             Resume();
         }
