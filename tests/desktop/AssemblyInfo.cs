@@ -1,4 +1,4 @@
 using Xunit;
 
-// The child runs share the machine's display server and CPU; one at a time keeps each run quick and its timing honest.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests without a child process run side by side; the child runs and the window tests are in the RunsAlone collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

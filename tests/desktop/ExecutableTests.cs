@@ -8,6 +8,7 @@ using Xunit;
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The executable as a user starts it: its exit status and what it prints.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class ExecutableTests : IDisposable
 {
     private static readonly Dictionary<string, string?> _noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

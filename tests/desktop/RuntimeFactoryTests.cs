@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
+[Collection(RunsAlone.Name)]
 public sealed class RuntimeFactoryTests
 {
     [Theory]

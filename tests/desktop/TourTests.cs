@@ -11,6 +11,7 @@ using Xunit;
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The tour's pictures, title, F12 screenshot and sound: what a player would see and hear in the window.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
 {
     [WindowFact]

@@ -5,6 +5,7 @@ using Xunit;
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The window run when something it must write cannot be written.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class WindowFaultTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrel-window-fault-").FullName;
