@@ -28,10 +28,7 @@ internal static class StageBuilder
         sun.Transform.LocalEulerAngles = new Vector3(52f, -30f, 0f);
         sun.Add<DirectionalLight>(static light => light.Intensity = 0.9f);
         Display.AmbientColor = new Color(0.52f, 0.55f, 0.64f);
-        Display.FogEnabled = true;
-        Display.FogColor = RacePalette.Sky;
-        Display.FogStart = 30f;
-        Display.FogEnd = 95f;
+        Display.UseFog(RacePalette.Sky, start: 30f, end: 95f);
 
         var sea = new SceneObject("Sea");
         sea.Transform.Position = new Vector3(0f, -9f, 80f);

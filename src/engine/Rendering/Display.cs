@@ -18,31 +18,16 @@ public static class Display
         set => Rendering.AmbientColor = value;
     }
 
-    /// <inheritdoc cref="RenderingSystem.FogEnabled"/>
-    public static bool FogEnabled
+    /// <summary>
+    /// Turns fog on: from <paramref name="start"/> to <paramref name="end"/> world units from the camera, surfaces
+    /// blend into <paramref name="color"/> until it hides them.
+    /// </summary>
+    public static void UseFog(Color color, float start, float end)
     {
-        get => Rendering.FogEnabled;
-        set => Rendering.FogEnabled = value;
-    }
-
-    /// <inheritdoc cref="RenderingSystem.FogColor"/>
-    public static Color FogColor
-    {
-        get => Rendering.FogColor;
-        set => Rendering.FogColor = value;
-    }
-
-    /// <inheritdoc cref="RenderingSystem.FogStart"/>
-    public static float FogStart
-    {
-        get => Rendering.FogStart;
-        set => Rendering.FogStart = value;
-    }
-
-    /// <inheritdoc cref="RenderingSystem.FogEnd"/>
-    public static float FogEnd
-    {
-        get => Rendering.FogEnd;
-        set => Rendering.FogEnd = value;
+        var rendering = Rendering;
+        rendering.FogColor = color;
+        rendering.FogStart = start;
+        rendering.FogEnd = end;
+        rendering.FogEnabled = true;
     }
 }
