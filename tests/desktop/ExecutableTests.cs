@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Engine;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Launch;
 using Xunit;

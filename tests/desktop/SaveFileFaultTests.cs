@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Runtime.Versioning;
 using Engine;
+using Engine.Testing;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using Engine;
 using Engine.Audio;
+using Engine.Testing;
 using Kestrel.Content.Race;
 using Kestrel.Desktop.Hosting;
 using Xunit;

@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Engine.Testing;
 using Kestrel.Content.Race;
 using Kestrel.Desktop.Hosting;
 using Xunit;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Testing;
 using Kestrel.Content.Soak;
 using Xunit;
 using Xunit.Abstractions;

@@ -57,7 +57,15 @@ public sealed class RuntimeTests
         for (var t = 0; t < threadCount; t++)
         {
             var which = t;
-            threads[t] = new Thread(() => faults[which] = Fault(() => RunBeside(which, together, timeout)));
+            threads[t] = new Thread(() =>
+            {
+                faults[which] = Fault(() => RunBeside(which, together, timeout));
+                if (faults[which] is not null)
+                {
+                    // The others go on without it, so that its fault is what the test reports.
+                    together.RemoveParticipant();
+                }
+            });
             threads[t].Start();
         }
 
