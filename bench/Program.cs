@@ -2,6 +2,10 @@ namespace Kestrel.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        args is [Drawing.DrawChild.Flag] ? Drawing.DrawChild.Run() : BenchRunner.Run(args);
+    public static int Main(string[] args) => args switch
+    {
+        [Drawing.DrawChild.Flag] => Drawing.DrawChild.Run(),
+        [Cases.CourseBench.FirstLayoutFlag] => Cases.CourseBench.RunFirstLayout(),
+        _ => BenchRunner.Run(args),
+    };
 }

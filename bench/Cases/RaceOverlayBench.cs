@@ -3,7 +3,8 @@ using System.Numerics;
 using Bedrock;
 using Engine;
 using Engine.Testing;
-using Kestrel.Content.Race;
+using Kestrel.Content.Scenes.Race;
+using Kestrel.Content.Scenes.Race.Overlay;
 
 namespace Kestrel.Bench.Cases;
 

@@ -7,7 +7,8 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Testing;
-using Kestrel.Content.Race;
+using Kestrel.Content.Kit.Course;
+using Kestrel.Content.Scenes.Race;
 
 namespace Kestrel.Bench.Cases;
 
@@ -69,7 +70,9 @@ public sealed class RacersBench : IBenchCase
             }
             host.RunFrame();
         };
-        var (with, without) = Measure.Against(frame, quiet, warmupOps: 600, samples: 80, opsPerSample: 5);
+        // Switching the racers on and off leaves holes in the render lists, which hold up to twice their items before
+        // they close them; the warm-up lets them reach that size, so that their last growth is not measured.
+        var (with, without) = Measure.Against(frame, quiet, warmupOps: 2000, samples: 80, opsPerSample: 5);
         foreach (var racer in parts.Racers)
         {
             if (racer.characterState != CharacterState.Moving)

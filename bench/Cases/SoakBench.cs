@@ -8,7 +8,7 @@ namespace Kestrel.Bench.Cases;
 /// soak.levels: the autopilot (skill 0.9, the pilot that <c>--autoplay</c> drives) plays 1,000 levels of the shipped
 /// game headless, a level being a race to its end, from level 30 on (<c>KESTREL_SOAK_START</c>), where every course
 /// has the longest length, so that the samples compare like with like; errors and warnings in the log, and memory and what
-/// the runtime holds at level 100 and at level 1,000. <c>KESTREL_SOAK_LEVELS</c> plays another number (sampling at
+/// the runtime holds at level 100 and at level 1,000, with the races won beside the heap's growth between them. <c>KESTREL_SOAK_LEVELS</c> plays another number (sampling at
 /// a tenth of it). It takes about a quarter of an hour, so a run of every figure plays 100 levels (sampling at 10).
 /// </summary>
 public sealed class SoakBench : IBenchCase
@@ -30,8 +30,8 @@ public sealed class SoakBench : IBenchCase
         var b = soak.Sample();
         string F(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
         Console.WriteLine(
-            $"{{\"bench\": \"soak.levels\", \"levels\": {soak.Levels}, \"start_level\": {start}, \"won\": {soak.Wins}, \"stuck\": {soak.Stuck}, \"frames\": {soak.Frames}, \"errors\": {soak.Errors}, \"warnings\": {soak.Warnings}, " +
-            $"\"sampled_at\": [{early}, {levels}], \"heap_mb_{early}\": {F(a.HeapMb)}, \"heap_mb_{levels}\": {F(b.HeapMb)}, \"rss_mb_{early}\": {F(a.RssMb)}, \"rss_mb_{levels}\": {F(b.RssMb)}, " +
+            $"{{\"bench\": \"soak.levels\", \"levels\": {soak.Levels}, \"start_level\": {start}, \"stuck\": {soak.Stuck}, \"frames\": {soak.Frames}, \"errors\": {soak.Errors}, \"warnings\": {soak.Warnings}, " +
+            $"\"sampled_at\": [{early}, {levels}], \"won\": {soak.Wins}, \"heap_mb_{early}\": {F(a.HeapMb)}, \"heap_mb_{levels}\": {F(b.HeapMb)}, \"heap_growth_pct\": {F(100.0 * (b.HeapMb - a.HeapMb) / a.HeapMb)}, \"rss_mb_{early}\": {F(a.RssMb)}, \"rss_mb_{levels}\": {F(b.RssMb)}, " +
             $"\"objects_{early}\": {a.Objects}, \"objects_{levels}\": {b.Objects}, \"components_{early}\": {a.Components}, \"components_{levels}\": {b.Components}, " +
             $"\"tweens_{early}\": {a.Tweens}, \"tweens_{levels}\": {b.Tweens}, \"routines_{early}\": {a.Routines}, \"routines_{levels}\": {b.Routines}, " +
             $"\"pooled_{early}\": {a.Pooled}, \"pooled_{levels}\": {b.Pooled}, \"seconds\": {F(started.Elapsed.TotalSeconds)}}}");

@@ -5,54 +5,60 @@ using System.IO;
 using System.Text.RegularExpressions;
 using Engine.Testing;
 using Kestrel.Bench.Drawing;
+using Kestrel.Bench.Shipped;
 
 namespace Kestrel.Bench.Cases;
 
 /// <summary>
-/// The window, measured on a virtual display of its own (Xvfb, software GL) in child processes, so that a fault
-/// in the graphics driver cannot take the benchmark runner down:
+/// The window, measured on a virtual display of its own (Xvfb, software GL) in child processes that run the shipped
+/// build (<see cref="ShippedBuild"/>), so that a fault in the graphics driver cannot take the benchmark runner down.
+/// The display is tall enough for the default 540x960 window.
 /// <list type="bullet">
-/// <item>draw.race.l30: a whole frame of the race at level 30 at 1280x720, from 40 % along the course (the engine's
-/// step and the renderer, swap included), against a plain loop that draws the same primitives with direct
-/// window-library calls;</item>
-/// <item>start.cold: from the executable's process start to the first drawn frame of the race's main menu (as it
-/// reports it), over five starts;</item>
-/// <item>memory.play: the peak resident memory of the executable in its default window over ten races.</item>
+/// <item>draw.race.l30: whole frames of a level-30 race against plain loops that draw the same frames (<see cref="DrawChild"/>);</item>
+/// <item>start.cold: from the shipped executable's process start to the first drawn frame of the race's main menu (as
+/// it reports it), the median of several starts; start.cold.jit the same for the build the JIT compiles as it runs,
+/// and start.cold.package for the Linux package as a player unpacks it (built first), started in turn with it;</item>
+/// <item>memory.play: the peak resident memory of a level-30 race against a bare window drawing one cube (<see cref="MemoryPlay"/>).</item>
 /// </list>
 /// </summary>
 public sealed partial class WindowBench : IBenchCase
 {
-    private const int ColdStarts = 5;
+    /// <summary>Room for the default window: the window shrinks to fit nine tenths of a shorter screen.</summary>
+    private const string ScreenSize = "1280x1200x24";
 
-    public string[] Names => ["draw.race.l30", "start.cold", "memory.play"];
+    private const int ColdStarts = 7;
+
+    public string[] Names => ["draw.race.l30", "start.cold", "start.cold.jit", "start.cold.package", "memory.play"];
 
     public void Run(string prefix)
     {
-        using var screen = VirtualScreen.TryStart("1280x720x24", out var problem);
-        if (screen is null)
+        using var screen = VirtualScreen.TryStart(ScreenSize, out var problem);
+        problem ??= ShippedBuild.Prepare();
+        if (screen is null || problem is not null)
         {
             Console.Error.WriteLine($"draw.race.l30, start.cold and memory.play skipped: {problem}.");
             return;
         }
         if ("draw.race.l30".StartsWith(prefix, StringComparison.Ordinal))
         {
-            var run = Child(screen.Display, "Kestrel.Bench.dll", DrawChild.Flag);
-            foreach (var line in run.Output.Split('\n'))
+            var (exitCode, output, error) = ChildRun.Run(screen.Display, ShippedBuild.AheadOfTime(DrawChild.Flag));
+            foreach (var line in output.Split('\n'))
             {
                 if (line.StartsWith('{'))
                 {
                     Console.WriteLine(line);
                 }
             }
-            Console.Error.Write(run.Error);
-            if (run.ExitCode != 0)
+            Console.Error.Write(error);
+            if (exitCode != 0)
             {
-                Console.Error.WriteLine($"draw.race.l30 failed (exit {run.ExitCode}).");
+                Console.Error.WriteLine($"draw.race.l30 failed (exit {exitCode}).");
             }
         }
-        if ("start.cold".StartsWith(prefix, StringComparison.Ordinal))
+        if ("start.cold.package".StartsWith(prefix, StringComparison.Ordinal) || "start.cold".StartsWith(prefix, StringComparison.Ordinal))
         {
-            MeasureColdStart(screen.Display);
+            using var package = UnpackedPackage.Build();
+            MeasureColdStart(screen.Display, package.Executable);
         }
         if ("memory.play".StartsWith(prefix, StringComparison.Ordinal))
         {
@@ -60,25 +66,26 @@ public sealed partial class WindowBench : IBenchCase
         }
     }
 
-    private static void MeasureColdStart(string display)
+    private static void MeasureColdStart(string display, string packagedExecutable)
     {
         var data = Directory.CreateTempSubdirectory("kestrel-bench-").FullName;
         try
         {
-            var samples = new List<double>();
+            var shipped = new List<double>();
+            var plain = new List<double>();
+            var packaged = new List<double>();
             for (var i = 0; i < ColdStarts; i++)
             {
-                var run = Child(display, "Kestrel.dll", "--frames", "60", "--data-dir", data);
-                var match = FirstFrame().Match(run.Output);
-                if (run.ExitCode != 0 || !match.Success)
+                if (!ColdStart(display, (ShippedBuild.Executable, ["--frames", "60", "--data-dir", data]), shipped)
+                    || !ColdStart(display, ("dotnet", [Path.Combine(AppContext.BaseDirectory, "Kestrel.dll"), "--frames", "60", "--data-dir", data]), plain)
+                    || !ColdStart(display, (packagedExecutable, ["--frames", "60", "--data-dir", data]), packaged))
                 {
-                    Console.Error.WriteLine($"start.cold: the run did not report its first frame (exit {run.ExitCode}):\n{run.Output}{run.Error}");
                     return;
                 }
-                samples.Add(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) * 1e6);
             }
-            samples.Sort();
-            Report.Line("start.cold", new BenchResult(samples[samples.Count / 2], samples[^1], 0));
+            Report.Line("start.cold", Summary(shipped));
+            Report.Line("start.cold.jit", Summary(plain));
+            Report.Line("start.cold.package", Summary(packaged));
         }
         finally
         {
@@ -86,10 +93,23 @@ public sealed partial class WindowBench : IBenchCase
         }
     }
 
-    private static (int ExitCode, string Output, string Error) Child(string display, string assembly, params string[] arguments)
+    private static bool ColdStart(string display, (string Program, string[] Arguments) game, List<double> samples)
     {
-        using var run = ChildRun.Start(display, [Path.Combine(AppContext.BaseDirectory, assembly), .. arguments]);
-        return run.Wait();
+        var (exitCode, output, error) = ChildRun.Run(display, game);
+        var match = FirstFrame().Match(output);
+        if (exitCode != 0 || !match.Success)
+        {
+            Console.Error.WriteLine($"start.cold: the run did not report its first frame (exit {exitCode}):\n{output}{error}");
+            return false;
+        }
+        samples.Add(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) * 1e6);
+        return true;
+    }
+
+    private static BenchResult Summary(List<double> samples)
+    {
+        samples.Sort();
+        return new BenchResult(samples[samples.Count / 2], samples[^1], 0);
     }
 
     [GeneratedRegex(@"First frame of 'Game' drawn (\d+) ms after the process started")]

@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Engine.Testing;
 using Kestrel.Content;
-using Kestrel.Content.Autopilot;
+using Kestrel.Autopilot;
 
 namespace Kestrel.Bench.Play;
 

@@ -1,9 +1,9 @@
 using System;
 using Bedrock;
 using Engine;
-using Kestrel.Content.Race;
-using Kestrel.Content.Services;
-using Kestrel.Content.Start;
+using Kestrel.Content.Scenes;
+using Kestrel.Content.Scenes.Race;
+using Kestrel.Content.Scenes.Start;
 
 namespace Kestrel.Content;
 

@@ -15,8 +15,12 @@ public static class Program
     /// <summary>Exit status when another running Kestrel uses the same data folder.</summary>
     public const int DataFolderInUse = 4;
 
+    /// <summary>Exit status when the run's last changes could not be saved, so its progress since the last good save is lost.</summary>
+    public const int ProgressNotSaved = 5;
+
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var parse = LaunchCommand.Parse(args, Console.Out, Console.Error);
         if (parse.Options is not { } options)
         {

@@ -39,6 +39,30 @@ public sealed class RaceLevelCycleTests
         Assert.NotEqual(firstCourse, Chunks(generator));
     }
 
+    [Theory]
+    [InlineData(-5, "LEVEL 1")]
+    [InlineData(int.MaxValue, "LEVEL 100000")]
+    public void A_stored_level_out_of_range_is_played_as_the_nearest_level_and_a_win_never_overflows(int stored, string shown)
+    {
+        using var host = ShippedGame.Open();
+        host.Runtime.Store.SetInt("Level", stored);
+        host.RunUntil(() => GameManager.instance?.gameState == GameState.MainMenu, 600, "the race scene's main menu");
+        host.RunFrames(5);
+        var manager = GameManager.instance!;
+        var caption = Find<Text>(host, "LevelCaption");
+        Assert.Equal(shown, caption.Content);
+        Assert.NotEmpty(Chunks(host.Runtime.Scene.FindAll<LevelGenerator>()[0]));
+
+        Tap(host, "TapToStartButton");
+        manager.SetGameState(GameState.Win);
+        host.RunFrame();
+        Tap(host, "NextLevelButton");
+
+        Assert.Equal(stored < 0 ? "LEVEL 2" : shown, caption.Content);
+        Assert.DoesNotContain(host.Log.Entries, static entry => entry.Level == LogLevel.Error);
+        Assert.Contains("The stored Level", Assert.Single(host.Log.Entries, static entry => entry.Level == LogLevel.Warning).Message);
+    }
+
     private static List<object> Chunks(LevelGenerator generator)
     {
         var chunks = new List<object>();

@@ -3,7 +3,8 @@ using Bedrock;
 using Engine;
 using Engine.Testing;
 using Engine.UI;
-using Kestrel.Content.Race;
+using Kestrel.Content.Scenes.Race;
+using Kestrel.Content.Scenes.Race.Overlay;
 using Xunit;
 
 namespace Kestrel.Content.Tests;

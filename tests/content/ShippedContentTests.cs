@@ -1,6 +1,6 @@
-using Kestrel.Content.Race.Course;
+using Kestrel.Content.Scenes.Race.Course;
 using Xunit;
-using Row = Kestrel.Content.Race.Course.ChunkTable.Row;
+using Row = Kestrel.Content.Scenes.Race.Course.ChunkTable.Row;
 
 namespace Kestrel.Content.Tests;
 

@@ -5,18 +5,20 @@ using System.IO.Compression;
 
 namespace Kestrel.Desktop.Tests;
 
-/// <summary>A decoded PNG: 8-bit RGB or RGBA, not interlaced (what the window library writes). Pixels as 0xRRGGBB.</summary>
+/// <summary>A decoded PNG: 8-bit RGB or RGBA, not interlaced (what the window library writes). Pixels as 0xRRGGBB, alpha apart.</summary>
 internal sealed class PngImage
 {
     private static readonly byte[] _signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     private readonly int[] _pixels;
+    private readonly byte[] _alpha;
 
-    private PngImage(int width, int height, int[] pixels)
+    private PngImage(int width, int height, int[] pixels, byte[] alpha)
     {
         Width = width;
         Height = height;
         _pixels = pixels;
+        _alpha = alpha;
     }
 
     public int Width { get; }
@@ -25,9 +27,14 @@ internal sealed class PngImage
 
     public int this[int x, int y] => _pixels[y * Width + x];
 
-    public static PngImage Load(string path)
+    /// <summary>The pixel's opacity, 255 in a picture without an alpha channel.</summary>
+    public byte Alpha(int x, int y) => _alpha[y * Width + x];
+
+    public static PngImage Load(string path) => Decode(File.ReadAllBytes(path), path);
+
+    /// <param name="path">What the bytes came from, for the messages.</param>
+    public static PngImage Decode(byte[] file, string path)
     {
-        var file = File.ReadAllBytes(path);
         if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(_signature))
         {
             throw new InvalidDataException($"'{path}' is not a PNG file.");
@@ -66,15 +73,17 @@ internal sealed class PngImage
         using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
         using var raw = new MemoryStream();
         inflater.CopyTo(raw);
-        return new PngImage(width, height, Unfilter(raw.GetBuffer(), width, height, channels));
+        var (pixels, alpha) = Unfilter(raw.GetBuffer(), width, height, channels);
+        return new PngImage(width, height, pixels, alpha);
     }
 
-    private static int[] Unfilter(byte[] raw, int width, int height, int channels)
+    private static (int[] Pixels, byte[] Alpha) Unfilter(byte[] raw, int width, int height, int channels)
     {
         var stride = width * channels;
         var previous = new byte[stride];
         var current = new byte[stride];
         var pixels = new int[width * height];
+        var alpha = new byte[width * height];
         for (var y = 0; y < height; y++)
         {
             var row = y * (stride + 1);
@@ -99,10 +108,11 @@ internal sealed class PngImage
             {
                 var o = px * channels;
                 pixels[y * width + px] = (current[o] << 16) | (current[o + 1] << 8) | current[o + 2];
+                alpha[y * width + px] = channels == 4 ? current[o + 3] : (byte)255;
             }
             (previous, current) = (current, previous);
         }
-        return pixels;
+        return (pixels, alpha);
     }
 
     private static int Paeth(int a, int b, int c)

@@ -20,11 +20,6 @@ namespace Kestrel.Desktop.Tests;
 [SupportedOSPlatform("linux")]
 public sealed class SaveFileFaultTests : IDisposable
 {
-    // Without these two capabilities root is held to file modes like any user; anyone else is anyway.
-    private static readonly string[]? _withoutOverride = Environment.IsPrivilegedProcess
-        ? ["setpriv", "--inh-caps=-all", "--bounding-set=-dac_override,-dac_read_search"]
-        : null;
-
     private readonly string _root = Directory.CreateTempSubdirectory("kestrel-saves-").FullName;
 
     public void Dispose()
@@ -49,7 +44,7 @@ public sealed class SaveFileFaultTests : IDisposable
         Directory.CreateDirectory(Data);
         var original = Make(kind);
 
-        var run = RunGame(kind == "no read permission" ? _withoutOverride : null);
+        var run = RunGame(kind == "no read permission" ? KestrelProcess.HeldToFileModes : null);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("ERROR", run.Output + run.Error, StringComparison.Ordinal);
@@ -103,7 +98,7 @@ public sealed class SaveFileFaultTests : IDisposable
         {
             Directory.CreateDirectory(Data);
             File.SetUnixFileMode(Data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
-            launcher = _withoutOverride;
+            launcher = KestrelProcess.HeldToFileModes;
         }
 
         var run = RunGame(launcher);

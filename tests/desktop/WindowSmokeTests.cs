@@ -1,8 +1,6 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using Engine.Testing;
-using Kestrel.Content.Race;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
@@ -33,102 +31,81 @@ public sealed class WindowSmokeTests : IDisposable
         var image = PngImage.Load(shot);
         // The virtual screen is 1024 pixels tall, a little short for the default window, which then shrinks in shape.
         Assert.Equal(DesktopWindow.FitUpright(null, null, screenHeight: 1024), (image.Width, image.Height));
-        Assert.True(StripShare(image, 20) < 0.05, "the \"cannot be saved\" strip shows although saving works");
-        var picture = Survey(image);
-        Assert.True(picture.DistinctColors >= 200, $"only {picture.DistinctColors} distinct colours: a blank or flat frame");
-        Assert.True(picture.MeanBrightness > 40, $"mean brightness {picture.MeanBrightness:0}: a black frame");
-        Assert.True(picture.CommonestShare < 0.6, $"one colour covers {picture.CommonestShare:P0} of the frame");
-        Assert.True(picture.TrackShareOfMiddle > 0.15,
-            $"the track's colours cover only {picture.TrackShareOfMiddle:P1} of the view's middle: the course is not drawn");
-        Assert.True(picture.ButtonShareOfLowerHalf > 0.01,
-            $"the button's colour covers only {picture.ButtonShareOfLowerHalf:P1} of the lower half: the overlay is not drawn");
+        FrameSurvey.AssertMainMenuDrawn(image);
     }
 
-    /// <summary>Share of the top <paramref name="rows"/> rows in the colour of the "cannot be saved" strip.</summary>
-    internal static double StripShare(PngImage image, int rows)
+    [WindowFact]
+    public void A_level_of_five_digits_is_captioned_within_its_pill()
     {
-        var strip = Kestrel.Desktop.Drawing.SaveNotice.Strip;
-        var hits = 0;
-        for (var y = 0; y < rows; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var rgb = image[x, y];
-                var (r, g, b) = (rgb >> 16, (rgb >> 8) & 0xFF, rgb & 0xFF);
-                hits += Math.Abs(r - strip.R) < 24 && Math.Abs(g - strip.G) < 24 && Math.Abs(b - strip.B) < 24 ? 1 : 0;
-            }
-        }
-        return hits / (double)(rows * image.Width);
-    }
+        var shot = Path.Combine(_folder, "level.png");
+        File.WriteAllText(Path.Combine(_folder, "store.json"), """{ "version": 1, "entries": { "Level": { "type": "int", "value": 99998 } } }""");
 
-    internal static (int DistinctColors, double CommonestShare, double MeanBrightness, double TrackShareOfMiddle, double ButtonShareOfLowerHalf) Survey(PngImage image)
-    {
-        var counts = new Dictionary<int, int>();
-        var brightness = 0.0;
-        var track = 0;
-        var button = 0;
-        // The chunks take the palette's colours in a random order; sky blue is left out, as the sea has its hue.
-        var trackHues = new List<float>();
-        foreach (var color in RacePalette.Track)
+        var run = KestrelProcess.Run(["--frames", "60", "--seed", "1", "--screenshot", shot, "--data-dir", _folder], underVirtualDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        // The caption's pill: 380 by 96 of the canvas's 1080 by 1920, 34 from the top, about the middle; a caption that ran
+        // past it would show in the 55 units beside it (short of the score's pill on the right).
+        var unit = image.Width / 1080.0;
+        var (top, bottom) = ((int)(34 * unit), (int)(130 * unit));
+        var (left, right) = ((int)(image.Width / 2 - 190 * unit), (int)(image.Width / 2 + 190 * unit));
+        var margin = (int)(55 * unit);
+        int inside = 0, outside = 0;
+        for (var y = top; y < bottom; y++)
         {
-            var hue = Hue(color.R, color.G, color.B);
-            if (MathF.Abs(hue - Hue(RacePalette.Sea.R, RacePalette.Sea.G, RacePalette.Sea.B)) > 20f)
-            {
-                trackHues.Add(hue);
-            }
-        }
-        // The start pad the racers stand on counts too: the lower part of the view may show little else.
-        trackHues.Add(Hue(RacePalette.StartPad.R, RacePalette.StartPad.G, RacePalette.StartPad.B));
-        var (bandTop, bandBottom) = (image.Height * 3 / 10, image.Height * 8 / 10);
-        var band = 0;
-        var buttonHue = Hue(OverlayPalette.Start.R, OverlayPalette.Start.G, OverlayPalette.Start.B);
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
+            for (var x = left - margin; x < right + margin; x++)
             {
                 var rgb = image[x, y];
-                counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
-                var (r, g, b) = ((rgb >> 16) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
-                brightness += (r + g + b) / 3 * 255;
-                var hue = Hue(r, g, b);
-                var saturation = Saturation(r, g, b);
-                // Light and fog change the track's brightness, not its hue; the course fills the view's middle, under the caption and above the start button.
-                if (y >= bandTop && y < bandBottom)
+                if ((rgb >> 16) > 235 && ((rgb >> 8) & 0xFF) > 235 && (rgb & 0xFF) > 235)
                 {
-                    band++;
-                    track += saturation > 0.18f && trackHues.Exists(h => MathF.Abs(hue - h) < 8f) ? 1 : 0;
-                }
-                if (y >= image.Height / 2)
-                {
-                    // The button is more saturated than the lavender track colour of a similar hue.
-                    button += saturation > 0.55f && MathF.Abs(hue - buttonHue) < 12f ? 1 : 0;
+                    _ = x >= left && x < right ? inside++ : outside++;
                 }
             }
         }
-        var commonest = 0;
-        foreach (var count in counts.Values)
-        {
-            commonest = Math.Max(commonest, count);
-        }
-        var total = (double)image.Width * image.Height;
-        return (counts.Count, commonest / total, brightness / total, track / (double)band, button / (total / 2));
+        Assert.True(inside > (right - left) * (bottom - top) / 25, $"the caption's white covers only {inside} pixels of its pill");
+        Assert.True(outside == 0, $"{outside} white pixels of the caption lie beyond its pill");
     }
 
-    internal static float Saturation(float r, float g, float b)
+    [WindowFact]
+    public void A_stored_score_of_any_size_or_none_at_all_is_drawn_inside_the_score_pill()
     {
-        var max = MathF.Max(r, MathF.Max(g, b));
-        return max <= 0f ? 0f : (max - MathF.Min(r, MathF.Min(g, b))) / max;
+        var zero = MenuPicture("no score", null);
+        var nan = MenuPicture("a score of NaN", "\"NaN\"");
+        var huge = MenuPicture("a score of 1e38", "1e38");
+
+        Assert.Equal(0, Differences(zero, nan, static (_, _) => true));
+        // The pill: 290 by 104 reference units, 30 in from the top-right corner of the canvas, which the window fits.
+        var scale = MathF.Min(zero.Width / 1080f, zero.Height / 1920f);
+        var (left, right, bottom) = (zero.Width - 320f * scale, zero.Width - 30f * scale, 134f * scale);
+        var outside = Differences(zero, huge, (x, y) => x < left - 1f || x > right + 1f || y > bottom + 1f);
+        Assert.True(outside == 0, $"{outside} pixels outside the score pill differ when the score is at its largest");
+        Assert.True(Differences(zero, huge, static (_, _) => true) > 0, "the largest score looks like no score");
     }
 
-    internal static float Hue(float r, float g, float b)
+    private PngImage MenuPicture(string what, string? score)
     {
-        var max = MathF.Max(r, MathF.Max(g, b));
-        var delta = max - MathF.Min(r, MathF.Min(g, b));
-        if (delta <= 0f)
+        var data = Path.Combine(_folder, what);
+        Directory.CreateDirectory(data);
+        if (score is not null)
         {
-            return 0f;
+            File.WriteAllText(Path.Combine(data, "store.json"), $$"""{ "version": 1, "entries": { "Score": { "type": "float", "value": {{score}} } } }""");
         }
-        var hue = max == r ? (g - b) / delta % 6f : max == g ? (b - r) / delta + 2f : (r - g) / delta + 4f;
-        return (hue * 60f + 360f) % 360f;
+        var shot = Path.Combine(_folder, what + ".png");
+        var run = KestrelProcess.Run(["--frames", "30", "--seed", "1", "--screenshot", shot, "--data-dir", data], underVirtualDisplay: true);
+        Assert.True(run.ExitCode == 0, $"{what}: {run}");
+        return PngImage.Load(shot);
+    }
+
+    private static int Differences(PngImage first, PngImage second, Func<int, int, bool> counted)
+    {
+        var count = 0;
+        for (var y = 0; y < first.Height; y++)
+        {
+            for (var x = 0; x < first.Width; x++)
+            {
+                count += first[x, y] != second[x, y] && counted(x, y) ? 1 : 0;
+            }
+        }
+        return count;
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Runtime.InteropServices;
+using System.Threading;
 
 namespace Kestrel.Desktop.Tests;
 
@@ -13,6 +14,8 @@ internal static partial class X11Client
     private const int ClientMessage = 33;
     private const int KeyPress = 2;
     private const int KeyRelease = 3;
+
+    private static long _keyTime;
 
     /// <summary>The id of a top-level window titled <paramref name="title"/> on <paramref name="display"/>, or 0.</summary>
     public static ulong FindWindow(string display, string title)
@@ -86,7 +89,8 @@ internal static partial class X11Client
                 BitConverter.TryWriteBytes(key.AsSpan(24), (long)connection);
                 BitConverter.TryWriteBytes(key.AsSpan(32), window);
                 BitConverter.TryWriteBytes(key.AsSpan(40), XDefaultRootWindow(connection));
-                BitConverter.TryWriteBytes(key.AsSpan(56), 1UL);
+                // The window library drops a press of a key that is not later than the key's last press.
+                BitConverter.TryWriteBytes(key.AsSpan(56), (ulong)Interlocked.Increment(ref _keyTime));
                 BitConverter.TryWriteBytes(key.AsSpan(84), (uint)code);
                 BitConverter.TryWriteBytes(key.AsSpan(88), 1);
                 if (XSendEvent(connection, window, 0, mask, key) == 0)

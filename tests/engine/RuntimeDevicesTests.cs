@@ -51,7 +51,7 @@ public sealed class RuntimeDevicesTests
         var warning = Assert.Single(runtime.Log.Entries, static entry => entry.Level >= LogLevel.Warning);
         Assert.Contains($"The data folder '{blocker}' cannot be used", warning.Message, System.StringComparison.Ordinal);
         Assert.Null(runtime.Log.FilePath);
-        Assert.Contains(blocker, runtime.Store.SaveProblem, System.StringComparison.Ordinal);
+        Assert.Equal("the data folder cannot be used", runtime.Store.SaveProblem);
         runtime.Store.SetInt("kept", 1);
         Assert.Equal(1, runtime.Store.GetInt("kept"));
     }

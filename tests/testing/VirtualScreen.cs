@@ -11,6 +11,7 @@ namespace Engine.Testing;
 public sealed class VirtualScreen : IDisposable
 {
     private readonly Process _server;
+    private bool _disposed;
 
     private VirtualScreen(Process server, string display)
     {
@@ -72,8 +73,14 @@ public sealed class VirtualScreen : IDisposable
 
     private const string DefaultServerPath = "/usr/bin/Xvfb";
 
+    /// <summary>Ends the server; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         if (!_server.HasExited)
         {
             _server.Kill();

@@ -74,7 +74,8 @@ public class NetworkManager : Component
             }
             if (resolution.Error is { } error)
             {
-                Log.Exception(error);
+                // Being offline is ordinary for a player: one line, without the stack of a fault.
+                Log.Error($"The connectivity check could not resolve '{hostName}' ({error.GetType().Name}: {error.Message}); it counts as no connection.");
                 HasConnection = false;
             }
             else if (resolution.Addresses.Count == 0)

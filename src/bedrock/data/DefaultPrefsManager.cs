@@ -12,21 +12,21 @@ public class DefaultPrefsManager : IPrefsManager
 
     public int GetInt(PrefsKey prefsKey) => GetInt(prefsKey, 0);
 
-    public int GetInt(PrefsKey prefsKey, int defaultValue) => PlatformStore.Current.GetInt(PlatformStore.NameOf(prefsKey), defaultValue);
+    public int GetInt(PrefsKey prefsKey, int defaultValue) => Saves.GetInt(PrefsKeyNames.Of(prefsKey), defaultValue);
 
-    public void SetInt(PrefsKey prefsKey, int value) => PlatformStore.Current.SetInt(PlatformStore.NameOf(prefsKey), value);
+    public void SetInt(PrefsKey prefsKey, int value) => Saves.SetInt(PrefsKeyNames.Of(prefsKey), value);
 
     public float GetFloat(PrefsKey prefsKey) => GetFloat(prefsKey, 0f);
 
-    public float GetFloat(PrefsKey prefsKey, float defaultValue) => PlatformStore.Current.GetFloat(PlatformStore.NameOf(prefsKey), defaultValue);
+    public float GetFloat(PrefsKey prefsKey, float defaultValue) => Saves.GetFloat(PrefsKeyNames.Of(prefsKey), defaultValue);
 
-    public void SetFloat(PrefsKey prefsKey, float value) => PlatformStore.Current.SetFloat(PlatformStore.NameOf(prefsKey), value);
+    public void SetFloat(PrefsKey prefsKey, float value) => Saves.SetFloat(PrefsKeyNames.Of(prefsKey), value);
 
     public string GetString(PrefsKey prefsKey) => GetString(prefsKey, string.Empty);
 
-    public string GetString(PrefsKey prefsKey, string defaultValue) => PlatformStore.Current.GetString(PlatformStore.NameOf(prefsKey), defaultValue);
+    public string GetString(PrefsKey prefsKey, string defaultValue) => Saves.GetString(PrefsKeyNames.Of(prefsKey), defaultValue);
 
-    public void SetString(PrefsKey prefsKey, string value) => PlatformStore.Current.SetString(PlatformStore.NameOf(prefsKey), value);
+    public void SetString(PrefsKey prefsKey, string value) => Saves.SetString(PrefsKeyNames.Of(prefsKey), value);
 
     /// <summary>The conversion of the stored text (empty when absent); on any error it is logged and the type's default comes back.</summary>
     public T? Get<T>(PrefsKey prefsKey) => Convert<T>(GetString(prefsKey));
@@ -44,11 +44,11 @@ public class DefaultPrefsManager : IPrefsManager
     /// <exception cref="InvalidOperationException">No JSON backend is configured.</exception>
     public void Set<T>(PrefsKey prefsKey, T value) => SetString(prefsKey, (JsonConverter ?? throw JsonBackendMissing.Error()).Serialize(value));
 
-    public bool HasKey(PrefsKey prefsKey) => PlatformStore.Current.HasKey(PlatformStore.NameOf(prefsKey));
+    public bool HasKey(PrefsKey prefsKey) => Saves.HasKey(PrefsKeyNames.Of(prefsKey));
 
-    public void DeleteKey(PrefsKey prefsKey) => PlatformStore.Current.DeleteKey(PlatformStore.NameOf(prefsKey));
+    public void DeleteKey(PrefsKey prefsKey) => Saves.DeleteKey(PrefsKeyNames.Of(prefsKey));
 
-    public void Clear() => PlatformStore.Current.DeleteAll();
+    public void Clear() => Saves.DeleteAll();
 
     private T? Convert<T>(string json)
     {

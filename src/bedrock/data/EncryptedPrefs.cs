@@ -47,15 +47,15 @@ public class EncryptedPrefs : IPrefsManager
 
     public int GetInt(PrefsKey prefsKey, int defaultValue)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        var value = PlatformStore.Current.GetInt(name, 0);
+        var name = PrefsKeyNames.Of(prefsKey);
+        var value = Saves.GetInt(name, 0);
         return Verify(name, IntTag, IntText(value)) ? value : defaultValue;
     }
 
     public void SetInt(PrefsKey prefsKey, int value)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        PlatformStore.Current.SetInt(name, value);
+        var name = PrefsKeyNames.Of(prefsKey);
+        Saves.SetInt(name, value);
         RecordCheck(name, IntTag, IntText(value));
     }
 
@@ -63,15 +63,15 @@ public class EncryptedPrefs : IPrefsManager
 
     public float GetFloat(PrefsKey prefsKey, float defaultValue)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        var value = PlatformStore.Current.GetFloat(name, 0f);
+        var name = PrefsKeyNames.Of(prefsKey);
+        var value = Saves.GetFloat(name, 0f);
         return Verify(name, FloatTag, FloatText(value)) ? value : defaultValue;
     }
 
     public void SetFloat(PrefsKey prefsKey, float value)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        PlatformStore.Current.SetFloat(name, value);
+        var name = PrefsKeyNames.Of(prefsKey);
+        Saves.SetFloat(name, value);
         RecordCheck(name, FloatTag, FloatText(value));
     }
 
@@ -79,15 +79,15 @@ public class EncryptedPrefs : IPrefsManager
 
     public string GetString(PrefsKey prefsKey, string defaultValue)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        var value = PlatformStore.Current.GetString(name, string.Empty);
+        var name = PrefsKeyNames.Of(prefsKey);
+        var value = Saves.GetString(name, string.Empty);
         return Verify(name, StringTag, value) ? value : defaultValue;
     }
 
     public void SetString(PrefsKey prefsKey, string value)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        PlatformStore.Current.SetString(name, value);
+        var name = PrefsKeyNames.Of(prefsKey);
+        Saves.SetString(name, value);
         RecordCheck(name, StringTag, value);
     }
 
@@ -104,18 +104,17 @@ public class EncryptedPrefs : IPrefsManager
     public void Set<T>(PrefsKey prefsKey, T value) => SetString(prefsKey, Converter.Serialize(value));
 
     /// <summary>Whether the value entry exists; the check entries are not consulted.</summary>
-    public bool HasKey(PrefsKey prefsKey) => PlatformStore.Current.HasKey(PlatformStore.NameOf(prefsKey));
+    public bool HasKey(PrefsKey prefsKey) => Saves.HasKey(PrefsKeyNames.Of(prefsKey));
 
     public void DeleteKey(PrefsKey prefsKey)
     {
-        var name = PlatformStore.NameOf(prefsKey);
-        var store = PlatformStore.Current;
-        store.DeleteKey(name);
-        store.DeleteKey(name + CheckSuffix);
-        store.DeleteKey(name + UsedKeySuffix);
+        var name = PrefsKeyNames.Of(prefsKey);
+        Saves.DeleteKey(name);
+        Saves.DeleteKey(name + CheckSuffix);
+        Saves.DeleteKey(name + UsedKeySuffix);
     }
 
-    public void Clear() => PlatformStore.Current.DeleteAll();
+    public void Clear() => Saves.DeleteAll();
 
     private IJsonConverter Converter => JsonConverter ?? throw JsonBackendMissing.Error();
 
@@ -127,22 +126,20 @@ public class EncryptedPrefs : IPrefsManager
     private void RecordCheck(string name, string tag, string valueText)
     {
         var index = SharedRandom.Range(0, Keys.Length);
-        var store = PlatformStore.Current;
-        store.SetString(name + CheckSuffix, Digest(tag, valueText, index));
-        store.SetInt(name + UsedKeySuffix, index);
+        Saves.SetString(name + CheckSuffix, Digest(tag, valueText, index));
+        Saves.SetInt(name + UsedKeySuffix, index);
     }
 
     private bool Verify(string name, string tag, string valueText)
     {
-        var store = PlatformStore.Current;
-        var index = store.GetInt(name + UsedKeySuffix, 0);
+        var index = Saves.GetInt(name + UsedKeySuffix, 0);
         if (index < 0 || index >= Keys.Length)
         {
             return false;
         }
         var digest = Digest(tag, valueText, index);
         var checkName = name + CheckSuffix;
-        return store.HasKey(checkName) && string.Equals(store.GetString(checkName, string.Empty), digest, StringComparison.Ordinal);
+        return Saves.HasKey(checkName) && string.Equals(Saves.GetString(checkName, string.Empty), digest, StringComparison.Ordinal);
     }
 
     [SuppressMessage("Security", "CA5351", Justification = "A tamper check, not protection; the stored data depends on this digest.")]

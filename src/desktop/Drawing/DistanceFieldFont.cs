@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Threading.Tasks;
 using Raylib_cs;
 
@@ -25,10 +24,9 @@ internal static unsafe class DistanceFieldFont
     /// <summary>Window pixels per unit of the field's value (0 to 1) for a line <paramref name="size"/> pixels high.</summary>
     public static float PixelsPerUnit(float size) => 2f * Spread * size / BaseSize;
 
-    /// <summary>The font from the TrueType file at <paramref name="path"/>; null when the library cannot read it.</summary>
-    public static Font? Load(string path, int[] codepoints)
+    /// <summary>The font from the bytes of a TrueType file, already checked; null when the library cannot read it.</summary>
+    public static Font? Load(byte[] bytes, int[] codepoints)
     {
-        var bytes = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         {
@@ -59,6 +57,12 @@ internal static unsafe class DistanceFieldFont
         Rectangle* recs = null;
         // The atlas takes the tallest field as its row height; skyline packing puts the glyphs in rows.
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, tallest, AtlasPadding, 1);
+        // Drawing reads the atlas; the glyphs' own pictures would only be kept twice.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         var font = new Font
         {
             BaseSize = BaseSize,

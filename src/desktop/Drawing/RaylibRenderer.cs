@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using System.Numerics;
 using Engine;
-using Kestrel.Desktop.Hosting;
+using Kestrel.Autopilot;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -12,12 +12,12 @@ namespace Kestrel.Desktop.Drawing;
 /// Draws each frame from what the engine holds: the scene, then the interface on top, then the host's own
 /// overlay. Reads the engine's data only; nothing in the game calls the window library. Needs an open window.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IFrameRenderer, IFrameCapture, IDisposable
 {
     private static readonly Color _sky = new(168, 214, 246, 255);
     private static readonly Color _dim = new(20, 28, 48, 110);
 
-    private readonly PauseSwitch _pause;
+    private readonly IGameSession _session;
     private readonly SaveNotice _saveNotice = new();
     private FontSet? _fonts;
     private TextPainter? _text;
@@ -26,7 +26,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private SceneDrawer? _scene;
     private string? _capturePath;
 
-    public RaylibRenderer(PauseSwitch pause) => _pause = pause;
+    /// <param name="session">Tells whether the game is paused, for the host's own "PAUSED" overlay.</param>
+    public RaylibRenderer(IGameSession session) => _session = session;
 
     /// <summary>The interface font's painter, once the first frame has loaded it.</summary>
     internal TextPainter? Text => _text;
@@ -56,26 +57,30 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         CaptureProblem = null;
     }
 
-    public void Render(EngineRuntime runtime)
+    public void Render(FrameView frame)
     {
         if (_painter is null)
         {
-            Load(runtime);
+            Load(frame);
         }
         Raylib.BeginDrawing();
-        var camera = runtime.Rendering.MainCamera;
+        var camera = frame.Rendering.MainCamera;
         Raylib.ClearBackground(camera is null ? _sky : Colors.ToNative(camera.ClearColor with { A = 1f }));
-        _scene!.Draw(runtime, _text!);
-        _painter!.Draw(runtime.UI);
-        if (_pause.IsPaused)
+        _scene!.Draw(frame, _text!);
+        if (frame.Rendering.ScreenTint is { A: > 0f } tint)
+        {
+            Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Colors.ToNative(tint));
+        }
+        _painter!.Draw(frame);
+        if (_session.IsPausedWithoutMenu)
         {
             DrawPaused(_text!);
         }
-        _saveNotice.Draw(runtime.Store.SaveProblem, _text!);
+        _saveNotice.Draw(frame.SaveProblem, frame.SaveFailures, _text!);
         if (_capturePath is { } path)
         {
             _capturePath = null;
-            Capture(path, runtime.Log);
+            Capture(path, frame.Log);
         }
         Raylib.EndDrawing();
         FramesDrawn++;
@@ -93,16 +98,16 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _painter = null;
     }
 
-    private void Load(EngineRuntime runtime)
+    private void Load(FrameView frame)
     {
-        _fonts = FontSet.Load(runtime.Resources, runtime.Log);
+        _fonts = FontSet.Load(frame.Resources, frame.Log);
         _text = new TextPainter(_fonts);
         _painter = new UIPainter(_text);
         _gpu = new GpuCache();
         _scene = new SceneDrawer(_gpu);
         if (!_scene.IsLit)
         {
-            runtime.Log.Warning("The graphics driver refused the lighting shader; surfaces are drawn unlit.");
+            frame.Log.Warning("The graphics driver refused the lighting shader; surfaces are drawn unlit.");
         }
     }
 

@@ -1,41 +1,51 @@
 using System;
-using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
+using Engine.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace Kestrel.Desktop.Drawing;
 
 /// <summary>
-/// Tells the player, once, at the top of the window, that progress is not being saved and why (the log says it
-/// too): "Progress cannot be saved: …", shown for a few seconds each time a new reason appears.
+/// Tells the player that progress is not being saved and why, in one line along the bottom edge of the window:
+/// "Progress cannot be saved: …", shown for a few seconds each time saving starts to fail (at the start, or again
+/// after it had worked); the log has the details. The strip stays below the pages' buttons, which end 85 units of
+/// the interface's reference canvas above the bottom edge in any window, so it covers only the near track,
+/// nothing the player needs.
 /// </summary>
 internal sealed class SaveNotice
 {
     public const string Prefix = "Progress cannot be saved: ";
 
+    /// <summary>The strip's height in units of the interface's reference canvas, which the window fits as the pages do.</summary>
+    private const float Height = 80f;
+
     /// <summary>The strip's colour; the window tests look for it.</summary>
     public static Color Strip => new(176, 38, 48, 235);
 
+    private const float LargestText = 22f;
+
     private static readonly TimeSpan _shownFor = TimeSpan.FromSeconds(12);
 
-    private readonly List<string> _lines = new();
     private readonly Stopwatch _shown = new();
     private string? _problem;
-    private int _wrappedWidth;
+    private string _line = string.Empty;
+    private int _failures;
 
-    public void Draw(string? problem, TextPainter text)
+    /// <param name="problem">Why saving fails now, or null while it works.</param>
+    /// <param name="failures">How many times saving has started to fail in this run; each new time shows the strip again.</param>
+    public void Draw(string? problem, int failures, TextPainter text)
     {
         if (problem is null)
         {
-            _problem = null;
             return;
         }
-        if (!ReferenceEquals(problem, _problem) && problem != _problem)
+        if (failures != _failures || problem != _problem)
         {
+            _failures = failures;
             _problem = problem;
-            _wrappedWidth = 0;
+            _line = Prefix + problem + ".";
             _shown.Restart();
         }
         if (_shown.Elapsed > _shownFor)
@@ -43,41 +53,17 @@ internal sealed class SaveNotice
             return;
         }
         var width = Raylib.GetScreenWidth();
-        var size = Math.Clamp(width / 28f, 12f, 22f);
-        if (_wrappedWidth != width)
+        var height = Raylib.GetScreenHeight();
+        var strip = MathF.Floor(Height * MathF.Min(width / Canvas.DefaultReferenceWidth, height / Canvas.DefaultReferenceHeight));
+        var size = MathF.Min(LargestText, strip * 0.6f);
+        var room = width - size * 2f;
+        var measured = text.Measure(_line, size);
+        if (measured > room && measured > 0f)
         {
-            _wrappedWidth = width;
-            Wrap(Prefix + problem, width - size * 2f, size, text);
+            size *= room / measured;
         }
-        var lineHeight = size * 1.25f;
-        Raylib.DrawRectangle(0, 0, width, (int)(lineHeight * _lines.Count + size), Strip);
-        for (var i = 0; i < _lines.Count; i++)
-        {
-            text.DrawLine(_lines[i], new Vector2(size, size * 0.5f + i * lineHeight), size, Color.White, default, 0f);
-        }
-    }
-
-    /// <summary>Breaks the message at spaces into lines that fit; a word longer than a line (a path) gets a line of its own.</summary>
-    private void Wrap(string message, float room, float size, TextPainter text)
-    {
-        _lines.Clear();
-        var line = string.Empty;
-        foreach (var word in message.Split(' '))
-        {
-            var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && text.Measure(candidate, size) > room)
-            {
-                _lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = candidate;
-            }
-        }
-        if (line.Length > 0)
-        {
-            _lines.Add(line);
-        }
+        var top = height - strip;
+        Raylib.DrawRectangle(0, (int)top, width, (int)strip, Strip);
+        text.DrawLine(_line, new Vector2((width - text.Measure(_line, size)) * 0.5f, top + (strip - size) * 0.5f), size, Color.White, default, 0f);
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Engine;
 using Engine.UI;
 using Raylib_cs;
 using Image = Engine.UI.Image;
@@ -17,9 +18,9 @@ internal sealed class UIPainter
 
     public UIPainter(TextPainter text) => _text = text;
 
-    public void Draw(UISystem ui)
+    public void Draw(FrameView frame)
     {
-        ui.CollectDrawItems(_items);
+        frame.CollectDrawItems(_items);
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
@@ -88,6 +89,21 @@ internal sealed class UIPainter
         return radius <= 0.5f || shorter <= 0f ? 0f : MathF.Min(1f, 2f * radius / shorter);
     }
 
+    private float Widest(ReadOnlySpan<char> content, float size)
+    {
+        var widest = 0f;
+        while (true)
+        {
+            var end = content.IndexOf('\n');
+            widest = MathF.Max(widest, _text.Measure(end < 0 ? content : content[..end], size));
+            if (end < 0)
+            {
+                return widest;
+            }
+            content = content[(end + 1)..];
+        }
+    }
+
     private void DrawText(Text text, in UIDrawItem item)
     {
         var content = text.Content.AsSpan();
@@ -107,6 +123,15 @@ internal sealed class UIPainter
             if (c == '\n')
             {
                 lines++;
+            }
+        }
+        if (text.ShrinkToFit)
+        {
+            // Glyphs and the spacing between them both grow with the size, so widths scale with it.
+            var widest = Widest(content, size);
+            if (widest > rect.Width && rect.Width > 0f)
+            {
+                size *= rect.Width / widest;
             }
         }
         var y = text.VerticalAlignment switch

@@ -11,13 +11,14 @@ public static class HeadlessRun
     public static int Run(LaunchOptions options)
     {
         using var runtime = RuntimeFactory.Create(options, input: null, renderer: null, audio: null);
+        using var signals = new CloseSignals(runtime.Log);
         runtime.Scenes.Load(ContentScenes.First);
         var frames = options.Frames ?? LaunchCommand.DefaultHeadlessFrames;
-        for (var i = 0; i < frames && !runtime.App.IsQuitRequested; i++)
+        for (var i = 0; i < frames && !runtime.App.IsQuitRequested && !signals.CloseRequested; i++)
         {
             runtime.Step(FrameTime);
         }
         runtime.Log.Info($"Ran {runtime.Clock.FrameCount} frames headless.");
-        return 0;
+        return FinalSave.Complete(runtime, 0);
     }
 }

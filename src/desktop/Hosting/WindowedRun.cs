@@ -3,9 +3,8 @@ using System.Diagnostics;
 using System.IO;
 using Engine.Audio;
 using Engine;
-using Bedrock;
+using Kestrel.Autopilot;
 using Kestrel.Content;
-using Kestrel.Content.Autopilot;
 using Kestrel.Desktop.Drawing;
 using Kestrel.Desktop.Input;
 using Kestrel.Desktop.Launch;
@@ -21,7 +20,7 @@ namespace Kestrel.Desktop.Hosting;
 /// </summary>
 public static class WindowedRun
 {
-    /// <summary>Exit status when no window could be opened.</summary>
+    /// <summary>Exit status when no window could be opened, or the display went away during the run.</summary>
     public const int NoDisplay = 3;
 
     public static int Run(LaunchOptions options)
@@ -32,27 +31,43 @@ public static class WindowedRun
             Console.Error.WriteLine(problem);
             return NoDisplay;
         }
-        var pause = new PauseSwitch();
-        var input = new RaylibInput();
-        using var renderer = new RaylibRenderer(pause);
+        var session = new GameSession();
+        var input = new RaylibInput(RaylibEvents.Instance, window.ExtraInput);
+        using var renderer = new RaylibRenderer(session);
         IAudioBackend? audio = RaylibAudioBackend.TryOpen(DesktopWindow.TraceLevel(options));
         if (audio is not null && options.TourFolder is { } tourFolder)
         {
             Directory.CreateDirectory(tourFolder);
             audio = new SoundLog(audio, Path.Combine(tourFolder, "sounds.txt"));
         }
-        var pilot = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed) : null;
-        using var runtime = RuntimeFactory.Create(options, input, renderer, audio, pilot);
+        var pilot = options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed, session) : null;
+        var drawing = new IdleDrawing(renderer, () => renderer.IsCapturePending);
+        using var runtime = RuntimeFactory.Create(options, input, drawing, audio, pilot);
+        drawing.Watch(runtime.Input, runtime.Clock);
         if (audio is null)
         {
             runtime.Log.Warning("No audio device could be opened; the game runs silent.");
         }
-        var tour = options.TourFolder is { } folder && pilot is not null ? new TourGuide(folder, pilot, renderer) : null;
-        var host = new HostKeys(window, pause, renderer, new ScreenshotNames(runtime.Store.Folder ?? DataFolder.Resolve(options.DataDirectory)));
-        return Loop(options, runtime, window, renderer, new WindowEvents(input), host, tour);
+        if (window.ExtraInputProblem is { } partial)
+        {
+            runtime.Log.Warning(partial);
+        }
+        var tour = options.TourFolder is { } folder && pilot is not null ? new TourGuide(folder, pilot, session, renderer) : null;
+        var host = new HostKeys(window, session, renderer, new ScreenshotNames(runtime.Store.Folder ?? DataFolder.Resolve(options.DataDirectory)));
+        using var signals = new CloseSignals(runtime.Log);
+        DisplayLoss.Watch(runtime);
+        try
+        {
+            return FinalSave.Complete(runtime, Loop(options, runtime, session, window, renderer, drawing, new WindowEvents(input), host, tour, signals));
+        }
+        finally
+        {
+            DisplayLoss.Stop();
+        }
     }
 
-    private static int Loop(LaunchOptions options, EngineRuntime runtime, DesktopWindow window, RaylibRenderer renderer, WindowEvents events, HostKeys host, TourGuide? tour)
+    private static int Loop(LaunchOptions options, EngineRuntime runtime, IGameSession session, DesktopWindow window, RaylibRenderer renderer, IdleDrawing drawing,
+        WindowEvents events, HostKeys host, TourGuide? tour, CloseSignals signals)
     {
         runtime.Scenes.Load(ContentScenes.First);
         var pacer = new FramePacer();
@@ -63,10 +78,19 @@ public static class WindowedRun
         while (true)
         {
             var frameTime = pacer.BeginFrame();
+            // A counted run draws every frame, so that its pictures do not depend on focus.
+            drawing.Idle = !counted && (!focused || session.IsPaused);
             runtime.Step(counted ? HeadlessRun.FrameTime : frameTime);
-            // Drawing ended with the library's own event poll.
-            events.LatchLastPoll();
-            window.ShowLevel(DataManager.Instance is null ? null : PlayerData.Level);
+            // Drawing ended with the library's own event poll; a frame left undrawn polls here instead.
+            if (drawing.DrewLastFrame)
+            {
+                events.LatchLastPoll();
+            }
+            else
+            {
+                events.Poll();
+            }
+            window.ShowLevel(session.Level);
             if (!coldStartReported && runtime.Scenes.ActiveSceneName == ContentScenes.Game)
             {
                 coldStartReported = true;
@@ -74,7 +98,7 @@ public static class WindowedRun
             }
             host.Handle(runtime);
             tour?.AfterFrame(runtime.Clock.UnscaledDelta);
-            if (events.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames || tour is { IsDone: true } || tour?.Problem is not null)
+            if (events.CloseRequested || signals.CloseRequested || runtime.App.IsQuitRequested || runtime.Clock.FrameCount >= options.Frames || tour is { IsDone: true } || tour?.Problem is not null)
             {
                 break;
             }
@@ -97,7 +121,7 @@ public static class WindowedRun
         {
             // Drawing only reads the engine's state, so drawing it once more gives the last frame's picture.
             renderer.CaptureNextFrame(path);
-            renderer.Render(runtime);
+            renderer.Render(new FrameView(runtime));
         }
         runtime.Log.Info($"Ran {runtime.Clock.FrameCount} frames.");
         if (tour?.Problem is { } problem)

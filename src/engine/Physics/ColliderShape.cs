@@ -61,6 +61,12 @@ internal sealed class ColliderShape : ITransformListener
     /// </summary>
     public bool IsInert;
 
+    /// <summary>Its object sleeps: the shape is off its Jitter body and off the inert list, among the sleeping shapes that only ray casts see.</summary>
+    public bool IsAsleep;
+
+    /// <summary>Its entry among the sleeping shapes, made with the record so that falling asleep allocates nothing.</summary>
+    public readonly SleepingShapes.Proxy SleepingProxy;
+
     /// <summary>Number of trigger overlaps this collider is part of.</summary>
     public int OverlapCount;
 
@@ -71,6 +77,7 @@ internal sealed class ColliderShape : ITransformListener
         SceneObject = collider.SceneObject;
         Transform = collider.Transform;
         Id = id;
+        SleepingProxy = new SleepingShapes.Proxy(this);
     }
 
     public int Layer => SceneObject.Layer;

@@ -49,8 +49,11 @@ internal sealed class PhysicsBody : ITransformListener
     /// <summary>Transform.Version as last taken into the body or written from it; a difference means code moved the transform.</summary>
     public uint Version;
 
-    /// <summary>Created but not yet placed at its transform's pose (that happens at the next synchronisation).</summary>
+    /// <summary>Created or woken but not yet placed at its transform's pose (that happens at the next synchronisation).</summary>
     public bool IsFresh;
+
+    /// <summary>Its object sleeps: static inside the simulation, skipped by synchronisation and write-back.</summary>
+    public bool IsAsleep;
 
     /// <summary>The body's velocities were derived from a pose written by code, so they last for one step only.</summary>
     public bool VelocityFromPose;

@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
     private void SyncForStep(float dt)
     {
         LonelyLayers();
+        MatchSleep();
         JoinPending();
         for (var i = 0; i < _dirty.Count; i++)
         {
@@ -63,7 +64,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _active.Count; i++)
         {
             var body = _active[i];
-            if (body.Index >= 0)
+            if (body.Index >= 0 && !body.IsAsleep)
             {
                 Sync(body, dt);
                 if (body.NeedsStep)
@@ -77,17 +78,27 @@ public sealed partial class PhysicsWorld
         _active.RemoveRange(kept, _active.Count - kept);
     }
 
-    /// <summary>Before a query: joins new colliders and takes in what was written since the last synchronisation.</summary>
+    /// <summary>
+    /// Before a query: joins new colliders and takes in what was written since the last synchronisation. A body that
+    /// code keeps moving by its transform (the frame's tweened and turned obstacles) is left to the step, which takes
+    /// its new pose in once: a query would only see it where the last step left it anyway.
+    /// </summary>
     private void SyncForQuery()
     {
         LonelyLayers();
+        MatchSleep();
         JoinPending();
         for (var i = 0; i < _dirty.Count; i++)
         {
             var body = _dirty[i];
             body.IsDirty = false;
-            if (body.Index < 0)
+            if (body.Index < 0 || body.IsAsleep)
             {
+                continue;
+            }
+            if (body.VelocityFromPose && !body.IsFresh && !HasRebuild(body))
+            {
+                Activate(body);
                 continue;
             }
             Sync(body, 0f);
@@ -98,6 +109,18 @@ public sealed partial class PhysicsWorld
             }
         }
         _dirty.Clear();
+    }
+
+    private static bool HasRebuild(PhysicsBody body)
+    {
+        foreach (var shape in body.Shapes)
+        {
+            if (shape.NeedsRebuild)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Activate(PhysicsBody body)
@@ -119,7 +142,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _rigidBodies.Count; i++)
         {
             var body = _rigidBodies[i];
-            if (body.VelocityFromPose)
+            if (body.VelocityFromPose || body.IsAsleep)
             {
                 continue;
             }

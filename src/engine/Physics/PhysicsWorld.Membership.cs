@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         rigidBody.Configure(body);
         UpdateMass(body);
         AddToList(body);
+        SleepIfAsleep(body);
         _newBodies.Add(body);
         MarkDirty(body);
     }
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld
         {
             StopListening(shape);
             ForgetInert(shape);
+            ForgetSleeping(shape);
             shape.Body = null;
             shape.Shape = null;
             shape.State = ColliderShapeState.Pending;
@@ -192,16 +194,19 @@ public sealed partial class PhysicsWorld
         body.WrittenRotation = jitterBody.Orientation;
         body.Version = transform.Version;
         BuildShape(shape, body);
-        jitterBody.AddShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+        shape.IsAsleep = shape.SceneObject.AsleepInHierarchy;
+        AddToBody(shape, body);
         body.Shapes.Add(shape);
         shape.Body = body;
         shape.State = ColliderShapeState.Live;
         AddToList(body);
+        SleepIfAsleep(body);
     }
 
     private void AttachTo(ColliderShape shape, PhysicsBody body)
     {
         BuildShape(shape, body);
+        shape.IsAsleep = shape.SceneObject.AsleepInHierarchy;
         AddToBody(shape, body);
         body.Shapes.Add(shape);
         shape.Body = body;
@@ -238,16 +243,22 @@ public sealed partial class PhysicsWorld
             StopListening(shape);
             UpdateMass(body);
         }
+        ForgetSleeping(shape);
         shape.Body = null;
         shape.Shape = null;
     }
 
     /// <summary>
     /// Puts a built shape on its body: in Jitter's collision detection, or, when it is inert (see
-    /// <see cref="ColliderShape.IsInert"/>), on the list that ray casts test directly.
+    /// <see cref="ColliderShape.IsInert"/>), on the list that ray casts test directly; a sleeping one stays off both.
     /// </summary>
     private void AddToBody(ColliderShape shape, PhysicsBody body)
     {
+        if (shape.IsAsleep)
+        {
+            _sleeping.Add(shape, body);
+            return;
+        }
         shape.IsInert = IsInert(shape, body);
         if (shape.IsInert)
         {
@@ -261,6 +272,10 @@ public sealed partial class PhysicsWorld
 
     private void RemoveFromBody(ColliderShape shape, PhysicsBody body)
     {
+        if (shape.IsAsleep)
+        {
+            return; // off its body already, among the sleeping shapes
+        }
         if (shape.IsInert)
         {
             ForgetInert(shape);
@@ -268,6 +283,15 @@ public sealed partial class PhysicsWorld
         else
         {
             body.Body.RemoveShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    private void ForgetSleeping(ColliderShape shape)
+    {
+        if (shape.IsAsleep)
+        {
+            _sleeping.Remove(shape);
+            shape.IsAsleep = false;
         }
     }
 

@@ -15,7 +15,8 @@ public sealed partial class PhysicsWorld
     /// Casts a ray and reports the nearest collider it hits closer than <paramref name="maxDistance"/> on a layer
     /// in <paramref name="layerMask"/> (bit n for layer n; see <see cref="PhysicsLayers.GetMask"/>). Trigger
     /// colliders count only with <paramref name="hitTriggers"/>. Bodies are where the last step left them,
-    /// except colliders added or teleported since, which are where they now are. Allocates nothing.
+    /// except colliders added since, or teleported from rest, which are where they now are; sleeping colliders are
+    /// where they fell asleep. Allocates nothing.
     /// </summary>
     /// <param name="direction">Need not be unit length; a zero or non-finite direction hits nothing.</param>
     /// <returns>True with <paramref name="hit"/> filled in, or false with a default <paramref name="hit"/>.</returns>
@@ -52,6 +53,10 @@ public sealed partial class PhysicsWorld
         if ((layerMask & _lonelyLayers) != 0 && NearestInert(from, along, layerMask, ref distance, ref normal) is { } inert)
         {
             collider = inert;
+        }
+        if (_sleeping.Count > 0 && _sleeping.Nearest(from, along, layerMask, hitTriggers, ref distance, ref normal) is { } sleeping)
+        {
+            collider = sleeping;
         }
         if (collider is null)
         {

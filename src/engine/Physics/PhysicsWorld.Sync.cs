@@ -33,7 +33,8 @@ namespace Engine.Physics;
 /// a body on a dirty list, and bodies that move by a written pose or count still steps stay on an active list
 /// for the steps. Queries synchronise the dirty bodies only, and with no step to spread motion over: they apply
 /// placements and teleports at once and leave velocity-driven motion to the step, so a ray cast sees moving
-/// bodies as the last step left them and newly placed ones where they now are.</item>
+/// bodies as the last step left them and newly placed ones where they now are. A body already moving by written
+/// poses is not even looked at by a query: the step takes each of its poses in once.</item>
 /// </list>
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -77,10 +78,15 @@ public sealed partial class PhysicsWorld
         var shape = body.Shapes[0];
         var transform = body.Transform;
         var moved = transform.Version != body.Version;
-        if (shape.NeedsRebuild || (moved && transform.LossyScale != shape.BuiltScale))
+        var rebuild = shape.NeedsRebuild || (moved && transform.LossyScale != shape.BuiltScale);
+        if (rebuild || body.IsFresh)
         {
-            // A new shape is a new placement, not motion to spread over the step.
-            ReplaceShape(shape);
+            // A new shape, or a body just woken, is a new placement, not motion to spread over the step.
+            if (rebuild)
+            {
+                ReplaceShape(shape);
+            }
+            body.IsFresh = false;
             Place(body, transform.TransformPoint(shape.Collider.Center), transform.Rotation);
             Stop(body);
             body.Version = transform.Version;
@@ -123,6 +129,10 @@ public sealed partial class PhysicsWorld
         var bodyVersion = body.Transform.Version;
         foreach (var shape in body.Shapes)
         {
+            if (shape.IsAsleep)
+            {
+                continue;
+            }
             if (shape.NeedsRebuild || shape.IsInert != IsInert(shape, body))
             {
                 ReplaceShape(shape);
@@ -345,13 +355,6 @@ public sealed partial class PhysicsWorld
         if (shape.IsTrigger != shape.Collider.IsTrigger)
         {
             EndOverlaps(shape);
-        }
-        if (body.Owner is null)
-        {
-            body.Body.RemoveShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
-            BuildShape(shape, body);
-            body.Body.AddShape(shape.Shape!, MassInertiaUpdateMode.Preserve);
-            return;
         }
         RemoveFromBody(shape, body);
         BuildShape(shape, body);

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Jitter2;
@@ -31,6 +32,7 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly FrameClock _clock;
     private readonly LogBook _log;
+    private readonly SceneGraph _scene;
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _rigidBodies = new();
     private readonly List<PhysicsBody> _newBodies = new();
@@ -44,10 +46,11 @@ public sealed partial class PhysicsWorld
     private int _nextShapeId;
     private bool _disposed;
 
-    internal PhysicsWorld(FrameClock clock, LogBook log)
+    internal PhysicsWorld(FrameClock clock, LogBook log, SceneGraph scene)
     {
         _clock = clock;
         _log = log;
+        _scene = scene;
         Layers = new PhysicsLayers();
         _world = new World
         {
@@ -68,6 +71,9 @@ public sealed partial class PhysicsWorld
         set => _world.Gravity = value;
     }
 
+    /// <summary>Bytes that Jitter allocated inside its steps, so far: the library's share of what a frame allocates.</summary>
+    internal long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>Bodies in the simulation, static colliders' bodies included.</summary>
     internal int BodyCount => _bodies.Count;
 
@@ -84,7 +90,10 @@ public sealed partial class PhysicsWorld
         }
         SyncForStep(dt);
         _candidates.Clear();
+        // Jitter's own allocations are counted apart, so a figure can tell them from the engine's and the game's.
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt, multiThread: false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         WriteBack();
         UpdateOverlaps();
         Dispatch();

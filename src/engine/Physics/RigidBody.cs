@@ -29,15 +29,16 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// Linear velocity in world units per second. On a kinematic body moved by writing its transform, the
-    /// velocity the last step derived from that motion; setting it makes the body move by it instead.
+    /// velocity the last step derived from that motion; setting it makes the body move by it instead. A sleeping
+    /// body keeps its velocities for when it wakes.
     /// </summary>
     public Vector3 Velocity
     {
-        get => Registration is { } body ? (Vector3)body.Body.Velocity : _velocity;
+        get => Simulated is { } body ? (Vector3)body.Body.Velocity : _velocity;
         set
         {
             _velocity = value;
-            if (Registration is { } body)
+            if (Simulated is { } body)
             {
                 body.Body.Velocity = value;
                 body.VelocityFromPose = false;
@@ -48,11 +49,11 @@ public sealed class RigidBody : Component
     /// <summary>Angular velocity in world space, radians per second (the axis scaled by the rate).</summary>
     public Vector3 AngularVelocity
     {
-        get => Registration is { } body ? (Vector3)body.Body.AngularVelocity : _angularVelocity;
+        get => Simulated is { } body ? (Vector3)body.Body.AngularVelocity : _angularVelocity;
         set
         {
             _angularVelocity = value;
-            if (Registration is { } body)
+            if (Simulated is { } body)
             {
                 body.Body.AngularVelocity = value;
                 body.VelocityFromPose = false;
@@ -74,7 +75,7 @@ public sealed class RigidBody : Component
                 return;
             }
             _isKinematic = value;
-            if (Registration is { } body)
+            if (Simulated is { } body)
             {
                 ApplyMotion(body);
             }
@@ -135,6 +136,9 @@ public sealed class RigidBody : Component
     [field: RuntimeState]
     internal PhysicsBody? Registration { get; set; }
 
+    /// <summary>The body while it is in the world and awake; a sleeping body takes its settings when it wakes.</summary>
+    private PhysicsBody? Simulated => Registration is { IsAsleep: false } body ? body : null;
+
     protected internal override void OnActivated() => EngineRuntime.Running.Physics.AddBody(this);
 
     protected internal override void OnDeactivated() => Registration?.World.RemoveBody(this);
@@ -155,6 +159,10 @@ public sealed class RigidBody : Component
     /// <summary>Keeps the velocities of a body leaving the world, for when it comes back.</summary>
     internal void Keep(PhysicsBody body)
     {
+        if (body.IsAsleep)
+        {
+            return; // kept when it fell asleep
+        }
         _velocity = body.Body.Velocity;
         _angularVelocity = body.Body.AngularVelocity;
     }

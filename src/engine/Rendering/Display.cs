@@ -18,6 +18,30 @@ public static class Display
         set => Rendering.AmbientColor = value;
     }
 
+    /// <inheritdoc cref="RenderingSystem.SkyColor"/>
+    public static Color SkyColor
+    {
+        get => Rendering.SkyColor;
+        set => Rendering.SkyColor = value;
+    }
+
+    /// <inheritdoc cref="RenderingSystem.FogColor"/>
+    public static Color FogColor
+    {
+        get => Rendering.FogColor;
+        set => Rendering.FogColor = value;
+    }
+
+    /// <inheritdoc cref="RenderingSystem.ScreenTint"/>
+    public static Color ScreenTint
+    {
+        get => Rendering.ScreenTint;
+        set => Rendering.ScreenTint = value;
+    }
+
+    /// <inheritdoc cref="RenderingSystem.SightDistance"/>
+    public static float SightDistance(Camera camera) => Rendering.SightDistance(camera);
+
     /// <summary>
     /// Turns fog on: from <paramref name="start"/> to <paramref name="end"/> world units from the camera, surfaces
     /// blend into <paramref name="color"/> until it hides them.

@@ -27,8 +27,7 @@ public sealed partial class TweenEngine
             throw new InvalidOperationException("A tween that loops without end cannot be a step of a sequence; loop the sequence instead.");
         }
         // The step leaves the active list (its slot becomes a hole) and from now on lives and dies with the sequence.
-        _active[step.ActiveIndex] = null;
-        step.ActiveIndex = -1;
+        Unlist(step);
         step.Parent = sequence;
         sequence.Steps.Add(step);
     }

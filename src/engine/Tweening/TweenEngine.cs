@@ -25,19 +25,31 @@ namespace Engine.Tweening;
 /// Exceptions in callbacks are logged and the tween goes on. Tweens are pooled: starting and running them
 /// allocates nothing once the pool has grown to the number playing at once.
 /// </para>
+/// <para>
+/// A tween whose owner is asleep (<see cref="SceneObject.SetAsleep"/>; a sequence with any step's owner asleep)
+/// holds: from the next pass on it waits in a list of its own, costing nothing per frame, and the pass after its
+/// owner wakes gives it all the time it missed at once, so it shows what it would have shown had it never held.
+/// Endless loops that repeat (restart and yoyo, and single incremental tweens) skip the whole loops of that time
+/// without their callbacks; the rest of it plays as one long frame. A held tween is still playing and can be
+/// killed like any other.
+/// </para>
 /// </summary>
 public sealed partial class TweenEngine
 {
     private readonly FrameClock _clock;
     private readonly LogBook _log;
-    private readonly List<TweenNode?> _active = new();
+    private readonly SceneGraph _scene;
     private readonly Stack<TweenNode> _free = new();
     private readonly Stack<List<Tween>> _scratch = new();
 
-    internal TweenEngine(FrameClock clock, LogBook log)
+    /// <summary>Roots in the order they were started, with holes where some died or went to sleep since the last pass.</summary>
+    private List<TweenNode?> _active = new();
+
+    internal TweenEngine(FrameClock clock, LogBook log, SceneGraph scene)
     {
         _clock = clock;
         _log = log;
+        _scene = scene;
     }
 
     internal static TweenEngine Running => EngineRuntime.Current?.Tweens
@@ -58,6 +70,13 @@ public sealed partial class TweenEngine
             for (var i = 0; i < _active.Count; i++)
             {
                 if (_active[i] is not null)
+                {
+                    count++;
+                }
+            }
+            for (var i = 0; i < _held.Count; i++)
+            {
+                if (_held[i] is not null)
                 {
                     count++;
                 }
@@ -125,13 +144,8 @@ public sealed partial class TweenEngine
     {
         ArgumentNullException.ThrowIfNull(target);
         var matches = _scratch.Count > 0 ? _scratch.Pop() : new List<Tween>();
-        for (var i = 0; i < _active.Count; i++)
-        {
-            if (_active[i] is { } node && node.Targets(target))
-            {
-                matches.Add(new Tween(node));
-            }
-        }
+        Match(_active, target, matches);
+        Match(_held, target, matches);
         var killed = 0;
         // Completion callbacks may start or kill other tweens, so each match is re-checked through its handle.
         foreach (var tween in matches)
@@ -154,8 +168,24 @@ public sealed partial class TweenEngine
         {
             _active[i]?.Die();
         }
+        for (var i = 0; i < _held.Count; i++)
+        {
+            _held[i]?.Die();
+        }
         _active.Clear();
+        _held.Clear();
         _free.Clear();
+    }
+
+    private static void Match(List<TweenNode?> nodes, object target, List<Tween> matches)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i] is { } node && node.Targets(target))
+            {
+                matches.Add(new Tween(node));
+            }
+        }
     }
 
     internal TweenNode Take(TweenKind kind, float duration)
@@ -167,6 +197,7 @@ public sealed partial class TweenEngine
         node.Duration = duration;
         node.Ease = DefaultEase;
         node.Timing = DefaultTiming;
+        node.Order = _nextOrder++;
         node.ActiveIndex = _active.Count;
         _active.Add(node);
         return node;
@@ -212,11 +243,16 @@ public sealed partial class TweenEngine
         }
     }
 
-    /// <summary>The frame's tween phase: every playing tween steps once.</summary>
+    /// <summary>The frame's tween phase: every playing tween steps once; tweens of sleeping owners hold and catch up when they wake.</summary>
     internal void AdvanceAll()
     {
         var scaled = _clock.FrameDelta;
         var real = _clock.UnscaledDelta;
+        if (_sleepVersion != _scene.SleepVersion)
+        {
+            _sleepVersion = _scene.SleepVersion;
+            RefreshHolds();
+        }
         // Tweens started by callbacks during this walk land beyond `count` and wait for the next frame.
         var count = _active.Count;
         for (var i = 0; i < count; i++)
@@ -226,10 +262,22 @@ public sealed partial class TweenEngine
             {
                 continue;
             }
+            if (!node.Started && node.Sleeps)
+            {
+                // Started on a sleeping object: it holds from its start.
+                Hold(node);
+                continue;
+            }
             var generation = node.Generation;
             try
             {
-                node.Advance(node.Timing == TweenTiming.Real ? real : scaled);
+                var dt = node.Timing == TweenTiming.Real ? real : scaled;
+                if (node.MissedTime > 0f)
+                {
+                    dt += node.SkipWholeLoops(node.MissedTime);
+                    node.MissedTime = 0f;
+                }
+                node.Advance(dt);
             }
             catch (Exception exception)
             {
@@ -240,28 +288,15 @@ public sealed partial class TweenEngine
                 }
             }
         }
-        // Dead tweens left holes; close them, keeping the order in which tweens were started.
-        var kept = 0;
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var node = _active[i];
-            if (node is null)
-            {
-                continue;
-            }
-            node.ActiveIndex = kept;
-            _active[kept++] = node;
-        }
-        _active.RemoveRange(kept, _active.Count - kept);
+        _scaledTime += scaled;
+        _realTime += real;
+        Compact(_active);
     }
 
     /// <summary>A root died: its slot becomes a hole and it goes back to the pool with its steps.</summary>
     internal void Release(TweenNode node)
     {
-        if (node.ActiveIndex >= 0)
-        {
-            _active[node.ActiveIndex] = null;
-        }
+        Unlist(node);
         for (var i = 0; i < node.Steps.Count; i++)
         {
             var step = node.Steps[i];

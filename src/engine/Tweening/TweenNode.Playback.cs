@@ -70,6 +70,32 @@ internal sealed partial class TweenNode
         }
     }
 
+    /// <summary>
+    /// The part of <paramref name="missed"/> seconds (the time a waking root missed) to play through: an endless
+    /// tween that repeats skips the whole loops in it, counted but not played, so that a long sleep costs no more
+    /// than a short one and fires no callbacks of loops nobody saw. Finite tweens, delayed calls, incremental
+    /// sequences (whose steps start each loop from where the last left the target) and a root still in its delay
+    /// play all of it.
+    /// </summary>
+    public float SkipWholeLoops(float missed)
+    {
+        if (Loops > 0 || !_started || _delayLeft > 0f || Kind == TweenKind.Empty
+            || (Kind == TweenKind.Sequence && LoopKind == LoopKind.Incremental))
+        {
+            return missed;
+        }
+        // A yoyo comes back to where it was after two loops.
+        var loopsPerPeriod = LoopKind == LoopKind.Yoyo ? 2 : 1;
+        var period = (Kind == TweenKind.Sequence ? TotalStepLength() : Duration) * loopsPerPeriod;
+        if (!(period > 0f) || missed < period)
+        {
+            return missed;
+        }
+        var periods = MathF.Floor(missed / period);
+        _loop += (int)periods * loopsPerPeriod;
+        return missed - periods * period;
+    }
+
     /// <summary>Kill completing: the value at the end of the last loop (of the current one when endless), then the completion callback.</summary>
     public void Complete()
     {

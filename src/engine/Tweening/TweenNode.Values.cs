@@ -17,6 +17,9 @@ internal sealed partial class TweenNode
     private Quaternion _loopToRotation;
     private int _rotationLoop;
 
+    /// <summary>Loops of an incremental rotation beyond which a jump is taken in one go rather than loop by loop.</summary>
+    private const int LongJump = 8;
+
     /// <summary>Asks a step to take its start from the target's current value when next reached (incremental sequences).</summary>
     public void MarkRecapture()
     {
@@ -199,6 +202,13 @@ internal sealed partial class TweenNode
     /// <summary>Each incremental loop turns on by the same step; kept as state so that endless spins never raise a power.</summary>
     private void ShiftRotationTo(int loop)
     {
+        if (loop - _rotationLoop > LongJump)
+        {
+            // Many loops at once (a tween waking from a sleep): the step's rotation raised to the power in one go.
+            _loopFromRotation = Quaternion.Normalize(Power(_stepRotation, loop - _rotationLoop - 1) * _loopToRotation);
+            _loopToRotation = Quaternion.Normalize(_stepRotation * _loopFromRotation);
+            _rotationLoop = loop;
+        }
         while (_rotationLoop < loop)
         {
             _loopFromRotation = _loopToRotation;
@@ -211,6 +221,20 @@ internal sealed partial class TweenNode
             _loopFromRotation = Quaternion.Normalize(Quaternion.Inverse(_stepRotation) * _loopFromRotation);
             _rotationLoop--;
         }
+    }
+
+    /// <summary><paramref name="rotation"/> applied <paramref name="times"/> times over: the same axis, the angle multiplied.</summary>
+    private static Quaternion Power(Quaternion rotation, int times)
+    {
+        var halfAngle = MathF.Acos(Math.Clamp(rotation.W, -1f, 1f));
+        var sine = MathF.Sin(halfAngle);
+        if (sine < 1e-7f)
+        {
+            return Quaternion.Identity;
+        }
+        var axis = new Vector3(rotation.X, rotation.Y, rotation.Z) / sine;
+        var half = (float)(halfAngle * (double)times % (2.0 * Math.PI));
+        return new Quaternion(axis * MathF.Sin(half), MathF.Cos(half));
     }
 
     private static float AxisOf(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };

@@ -17,8 +17,20 @@ internal sealed partial class TweenNode
     public int Generation;
     public bool Alive;
 
-    /// <summary>Slot in the engine's active list; -1 for a step or a node in the pool.</summary>
+    /// <summary>Slot in the engine's active list (or its held list while <see cref="Held"/>); -1 for a step or a node in the pool.</summary>
     public int ActiveIndex = -1;
+
+    /// <summary>When it was started, among all roots: a root that wakes goes back to its place in that order.</summary>
+    public long Order;
+
+    /// <summary>Waiting in the engine's held list while its owner sleeps.</summary>
+    public bool Held;
+
+    /// <summary>The engine's time of the passes when it began to hold, on its own clock.</summary>
+    public double HeldSince;
+
+    /// <summary>Seconds it missed while held, given to it in its next pass.</summary>
+    public float MissedTime;
     public TweenNode? Parent;
 
     public TweenKind Kind;
@@ -70,6 +82,9 @@ internal sealed partial class TweenNode
 
     /// <summary>Its own target or a step's was destroyed: a sequence ends with the first of its targets to go, wherever it stands.</summary>
     public bool EndedByDestruction => TargetGone || AnyStepTargetGone();
+
+    /// <summary>Its owner or a step's is asleep (see <see cref="SceneObject.SetAsleep"/>), and none of them was destroyed.</summary>
+    public bool Sleeps => !EndedByDestruction && (IsAsleep(Life) || AnyStepAsleep());
 
     /// <summary>True once the engine advanced it; a started tween can no longer become a sequence step.</summary>
     public bool Started => _started;
@@ -134,12 +149,33 @@ internal sealed partial class TweenNode
         Engine.Release(this);
     }
 
+    private static bool IsAsleep(EngineObject? owner) => owner switch
+    {
+        SceneObject sceneObject => sceneObject.AsleepInHierarchy,
+        Component component => component.SceneObject.AsleepInHierarchy,
+        _ => false,
+    };
+
+    private bool AnyStepAsleep()
+    {
+        for (var i = 0; i < Steps.Count; i++)
+        {
+            if (IsAsleep(Steps[i].Life))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Back to the pool's blank state; the generation keeps growing across uses.</summary>
     public void Reset()
     {
         Steps.Clear();
         Alive = false;
         ActiveIndex = -1;
+        Held = false;
+        MissedTime = 0f;
         Parent = null;
         Kind = TweenKind.Empty;
         Duration = 0f;

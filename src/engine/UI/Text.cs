@@ -26,6 +26,9 @@ public sealed class Text : UIVisual
 
     public VerticalTextAlignment VerticalAlignment { get; set; } = VerticalTextAlignment.Middle;
 
+    /// <summary>A line wider than the element's rectangle is drawn smaller, so that it fits the rectangle's width.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Width of the outline around the glyphs in reference units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 

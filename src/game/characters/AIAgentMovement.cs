@@ -16,18 +16,12 @@ public class AIAgentMovement : CharacterMovement
     internal Transform? _targetTr;
 
     /// <summary>The agent's top speed against the racer's pace; only its sideways share moves the racer.</summary>
-    public const float AgentSpeedPerPace = 3f;
+    private const float AgentSpeedPerPace = 3f;
 
     [RuntimeState]
     private NavMeshPath? _path;
 
     protected NavMeshAgent Agent => _navMeshAgent ?? throw new System.InvalidOperationException($"The AI racer '{SceneObject.Name}' needs its _navMeshAgent set.");
-
-    protected override void OnCreated() => base.OnCreated();
-
-    protected override void OnFirstFrame()
-    {
-    }
 
     protected override void OnFrame()
     {
@@ -60,8 +54,6 @@ public class AIAgentMovement : CharacterMovement
             Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, facing, t));
         }
     }
-
-    protected override void OnAfterFrame() => base.OnAfterFrame();
 
     /// <summary>
     /// Arms the agent for a race toward <paramref name="target"/>. Its top speed is <see cref="AgentSpeedPerPace"/>
@@ -117,8 +109,6 @@ public class AIAgentMovement : CharacterMovement
         _currentVelocityModifier = velocity;
         _currentVelocityModifier.X *= SharedRandom.Range(0.75f, 1f);
     }
-
-    public override void Fall() => base.Fall();
 
     /// <summary>The path's corners, joined by lines.</summary>
     protected override void OnDebugDraw()

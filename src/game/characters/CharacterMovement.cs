@@ -55,6 +55,12 @@ public partial class CharacterMovement : Component, IModifierReceiver, IGameStat
     [SuppressMessage("Style", "IDE1006", Justification = "The game's read-only state properties are named in camelCase.")]
     public CharacterState characterState => _characterState;
 
+    /// <summary>
+    /// The racer's velocity in world units per second (+z runs down the course), as its body had it after the last
+    /// physics step; zero when the racer has no body. Its position is its transform's.
+    /// </summary>
+    public Vector3 Velocity => _rigidbody?.Velocity ?? Vector3.Zero;
+
     protected CharacterMovementCollider CharacterMovementColliderRef => _characterMovementCollider ?? throw Missing(nameof(_characterMovementCollider));
 
     protected CharacterRagdoll CharacterRagdollRef => _characterRagdoll ?? throw Missing(nameof(_characterRagdoll));
@@ -90,14 +96,6 @@ public partial class CharacterMovement : Component, IModifierReceiver, IGameStat
         {
             _characterMovementCollider.onColliderEntered -= _colliderEnteredHandler;
         }
-    }
-
-    protected override void OnFirstFrame()
-    {
-    }
-
-    protected override void OnFrame()
-    {
     }
 
     /// <summary>

@@ -15,8 +15,6 @@ public class PlayerMovement : CharacterMovement
     private Action<Vector2>? _holdHandler;
     private Action? _releaseHandler;
 
-    protected override void OnCreated() => base.OnCreated();
-
     protected override void OnActivated()
     {
         base.OnActivated();
@@ -41,10 +39,6 @@ public class PlayerMovement : CharacterMovement
         _playerInput.onMouseReleased -= _releaseHandler;
     }
 
-    protected override void OnBeforePhysicsStep() => base.OnBeforePhysicsStep();
-
-    protected override void OnAfterFrame() => base.OnAfterFrame();
-
     /// <summary>Reports the finish as the level won and a fall as the level lost, whether or not the racer's own state changed.</summary>
     public override void SetCharacterState(CharacterState characterState)
     {
@@ -58,10 +52,6 @@ public class PlayerMovement : CharacterMovement
             GameManager.instance?.SetGameState(GameState.Lose);
         }
     }
-
-    public override void SetGameState(GameState gameState) => base.SetGameState(gameState);
-
-    public override void Fall() => base.Fall();
 
     /// <summary>Only the drag's direction counts: fully sideways steers by the whole sensitivity, a slanted drag by its cosine share.</summary>
     public void SaveHorizontalMovementDirection(Vector2 direction)

@@ -1,13 +1,20 @@
 using System;
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 
 namespace Kestrel;
 
-/// <summary>A hammer that swings from its rest pose to a target pose and back for ever, with an impact burst at each swing's end.</summary>
+/// <summary>
+/// A hammer that swings from its rest pose to a target pose and back for ever, with an impact burst at each swing's end.
+/// What a player can watch of it (where its pivot and head are, how long a swing takes) is offered read-only.
+/// </summary>
 public class HammerObstacle : Obstacle, IDataUpdated
 {
+    /// <summary>The name of the pivot's child that is the hammer's head.</summary>
+    public const string HeadName = "Head";
+
     internal ParticleEffect? _particleSystem;
     internal float _movementSpeed;
     internal Transform? _rotationPointTr;
@@ -16,7 +23,19 @@ public class HammerObstacle : Obstacle, IDataUpdated
     [RuntimeState]
     internal TweenSequence _sequence;
 
+    [RuntimeState]
+    private Transform? _head;
+
     private Action? _impactHandler;
+
+    /// <summary>Where the pivot the hammer swings about is, in world units; null when the hammer has no pivot.</summary>
+    public Vector3? PivotPosition => _rotationPointTr?.Position;
+
+    /// <summary>Where the hammer's head is now, in world units, as of the last tween step; null when the pivot has no head.</summary>
+    public Vector3? HeadPosition => (_head ??= _rotationPointTr?.FindChild(HeadName))?.Position;
+
+    /// <summary>Seconds of one whole swing, out to the target pose and back; the swing repeats with this period from its first frame. 0 when unset.</summary>
+    public float SwingPeriod => 2f * _movementSpeed;
 
     public void UpdateData(bool levelGenerated)
     {

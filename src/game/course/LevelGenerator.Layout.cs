@@ -7,10 +7,15 @@ public partial class LevelGenerator
 {
     /// <summary>
     /// Takes back every chunk, then lays <paramref name="chunksCount"/> chunks end to start from the start point:
-    /// a random first row, then plain and special kinds in turn, and the finish chunk after the last.
+    /// a random first row, then plain and special kinds in turn, and the finish chunk after the last. A chunk
+    /// waiting in its pool sleeps; every chunk laid starts awake (see <see cref="CourseWindow"/>).
     /// </summary>
     public void RegenerateChunks(int chunksCount)
     {
+        for (var i = 0; i < _levelChunks.Count; i++)
+        {
+            _levelChunks[i].Chunk.SceneObject.SetAsleep(true);
+        }
         for (var i = 0; i < _poolDatas.Count; i++)
         {
             _poolDatas[i].pool!.ReturnAll();
@@ -39,6 +44,7 @@ public partial class LevelGenerator
             chunk.Transform.Position = new Vector3(start.X, start.Y, z);
             var placedLength = Length(chunk);
             chunk.ActivateChunk();
+            chunk.SceneObject.SetAsleep(false);
             chunk.SceneObject.SetActive(true);
             _levelChunks.Add((row.levelChunkType, chunk));
             if (i + 1 != chunksCount)

@@ -7,7 +7,8 @@ namespace Kestrel;
 
 /// <summary>
 /// A course element that turns every frame at a speed drawn anew at each start (each time its chunk is laid
-/// in a course), announcing every start with the direction and ratio of its speed about z.
+/// in a course), announcing every start with the direction and ratio of its speed about z. While its object
+/// sleeps it holds still, and on waking it makes up the turn it missed in one go.
 /// </summary>
 public class RotatingObject : Component
 {
@@ -24,6 +25,10 @@ public class RotatingObject : Component
     [RuntimeState]
     internal bool _rotationAllowed;
 
+    /// <summary>Seconds asleep since the last turn, made up when the object wakes.</summary>
+    [RuntimeState]
+    private double _heldSeconds;
+
     /// <summary>Raised at every start with (direction, ratio): direction +1 or -1 (0 at the floor), ratio 0 at the floor to 1 at the top.</summary>
     public Action<float, float>? onRotationStarted;
 
@@ -35,6 +40,7 @@ public class RotatingObject : Component
     {
         UpdateRotationData();
         _rotationAllowed = true;
+        _heldSeconds = 0;
         if (onRotationStarted is null)
         {
             return;
@@ -46,7 +52,11 @@ public class RotatingObject : Component
     }
 
     /// <summary>Stops turning where the element is.</summary>
-    public void StopRotation() => _rotationAllowed = false;
+    public void StopRotation()
+    {
+        _rotationAllowed = false;
+        _heldSeconds = 0;
+    }
 
     public void UpdateRotationData()
     {
@@ -79,7 +89,14 @@ public class RotatingObject : Component
         {
             return;
         }
-        var turn = EulerAngles.ToQuaternion(_currentSpeed * GameTime.Delta);
+        if (SceneObject.AsleepInHierarchy)
+        {
+            _heldSeconds += GameTime.Delta;
+            return;
+        }
+        var seconds = _heldSeconds + GameTime.Delta;
+        _heldSeconds = 0;
+        var turn = EulerAngles.ToQuaternion(Degrees(_currentSpeed, seconds));
         if (_space == RotationSpace.Self)
         {
             Transform.LocalRotation *= turn;
@@ -89,6 +106,12 @@ public class RotatingObject : Component
             Transform.Rotation = turn * Transform.Rotation;
         }
     }
+
+    /// <summary>The turn of <paramref name="seconds"/> at <paramref name="speed"/>, each axis within a whole turn so that a long sleep keeps its precision.</summary>
+    private static Vector3 Degrees(Vector3 speed, double seconds) => new(
+        (float)(speed.X * seconds % 360.0),
+        (float)(speed.Y * seconds % 360.0),
+        (float)(speed.Z * seconds % 360.0));
 
     private float Floor(float speed, float floor)
     {

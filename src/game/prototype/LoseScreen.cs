@@ -10,7 +10,7 @@ namespace Kestrel;
 /// the prompt in, unfolds the panel and pops the title in (then pulses it). A click on the button raises
 /// <see cref="onRestartClick"/>.
 /// </summary>
-public class LoseScreen : Component
+public class LoseScreen : Component, IPageButton
 {
     public const float FadeDuration = 0.5f;
 
@@ -19,6 +19,9 @@ public class LoseScreen : Component
     internal CanvasGroup? _tapToRestartText;
     internal CanvasGroup? _bg;
     internal Button? _restartButton;
+
+    /// <inheritdoc/>
+    public Rect? ButtonScreenRect => PageButtons.ScreenRect(_restartButton);
 
     /// <summary>Raised once per click of the restart button.</summary>
     public Action? onRestartClick;

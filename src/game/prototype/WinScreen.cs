@@ -11,7 +11,7 @@ namespace Kestrel;
 /// fades the prompt in, unfolds the panel and pops the title in (then pulses it), and fades in the unlock panel,
 /// when there is one, two seconds later. A click on the button raises <see cref="onContinueClick"/>.
 /// </summary>
-public class WinScreen : Component
+public class WinScreen : Component, IPageButton
 {
     public const float PromptFadeDuration = 0.5f;
     public const float UnlockDelay = 2f;
@@ -23,6 +23,9 @@ public class WinScreen : Component
     internal CanvasGroup? _tapToContinueText;
     internal Button? _continueButton;
     internal CanvasGroup? _unlockLocation;
+
+    /// <inheritdoc/>
+    public Rect? ButtonScreenRect => PageButtons.ScreenRect(_continueButton);
 
     /// <summary>Raised once per click of the continue button.</summary>
     public Action? onContinueClick;

@@ -5,10 +5,13 @@ using Engine.UI;
 namespace Kestrel;
 
 /// <summary>The lose page: shown at a loss with its inner container; its button returns to the menu of the same course.</summary>
-public sealed class UILosePage : UIPage, IGameStateTrackable
+public sealed class UILosePage : UIPage, IGameStateTrackable, IPageButton
 {
     internal SceneObject? _innerContainer;
     internal Button? _restartButton;
+
+    /// <inheritdoc/>
+    public Rect? ButtonScreenRect => PageButtons.ScreenRect(_restartButton);
 
     [RuntimeState]
     private Action? _restartLevel;

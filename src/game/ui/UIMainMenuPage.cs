@@ -5,9 +5,12 @@ using Engine.UI;
 namespace Kestrel;
 
 /// <summary>The main menu's page: shown in the menu; its tap-to-start button starts the race.</summary>
-public sealed class UIMainMenuPage : UIPage, IGameStateTrackable
+public sealed class UIMainMenuPage : UIPage, IGameStateTrackable, IPageButton
 {
     internal Button? _tapToStartButton;
+
+    /// <inheritdoc/>
+    public Rect? ButtonScreenRect => PageButtons.ScreenRect(_tapToStartButton);
 
     [RuntimeState]
     private Action? _play;

@@ -5,10 +5,13 @@ using Engine.UI;
 namespace Kestrel;
 
 /// <summary>The win page: shown at a win with its inner container; its button goes on to the next level's menu.</summary>
-public sealed class UIWinPage : UIPage, IGameStateTrackable
+public sealed class UIWinPage : UIPage, IGameStateTrackable, IPageButton
 {
     internal SceneObject? _innerContainer;
     internal Button? _nextLevelButton;
+
+    /// <inheritdoc/>
+    public Rect? ButtonScreenRect => PageButtons.ScreenRect(_nextLevelButton);
 
     [RuntimeState]
     private Action? _loadNextLevel;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Engine;
 using Engine.Testing;
 using Xunit;
@@ -36,6 +37,97 @@ public sealed class DataManagerTests
         var reread = Create().DataContainer;
         Assert.Equal((1f, 0.25f, 3, 12.5f), (reread.MasterVolume, reread.MusicVolume, reread.Level, reread.Score));
     }
+
+    [Theory]
+    [InlineData("Level", -5, 0)]
+    [InlineData("Level", int.MinValue, 0)]
+    [InlineData("Level", int.MaxValue, DataContainer.MaxLevel)]
+    [InlineData("Score", float.NaN, 0f)]
+    [InlineData("Score", float.PositiveInfinity, 0f)]
+    [InlineData("Score", float.NegativeInfinity, 0f)]
+    [InlineData("Score", -1e9f, 0f)]
+    [InlineData("Score", 1e38f, DataContainer.MaxScore)]
+    [InlineData("MasterVolume", -7f, 0f)]
+    [InlineData("MasterVolume", 5.5f, 1f)]
+    [InlineData("MusicVolume", float.NaN, 1f)]
+    [InlineData("MusicVolume", 1e38f, 1f)]
+    public void A_stored_value_out_of_its_range_reads_as_the_nearest_value_in_it_with_one_warning(string key, object stored, object read)
+    {
+        using var host = new HeadlessHost();
+        if (stored is int level)
+        {
+            host.Runtime.Store.SetInt(key, level);
+        }
+        else
+        {
+            host.Runtime.Store.SetFloat(key, (float)stored);
+        }
+        var container = Create().DataContainer;
+
+        Assert.Equal(read, Read(container, key));
+        Assert.Equal(read, Read(container, key));
+        Assert.Contains($"The stored {key} ", Assert.Single(host.Log.Entries, static entry => entry.Level == LogLevel.Warning).Message);
+    }
+
+    [Fact]
+    public void The_ends_of_each_range_read_without_a_word_and_writes_are_held_to_the_ranges()
+    {
+        using var host = new HeadlessHost();
+        var container = Create().DataContainer;
+        foreach (var (level, score, volume) in new[] { (0, -0f, 0f), (DataContainer.MaxLevel, DataContainer.MaxScore, 1f) })
+        {
+            host.Runtime.Store.SetInt("Level", level);
+            host.Runtime.Store.SetFloat("Score", score);
+            host.Runtime.Store.SetFloat("MusicVolume", volume);
+            Assert.Equal((level, score, volume), (container.Level, container.Score, container.MusicVolume));
+        }
+        Assert.DoesNotContain(host.Log.Entries, static entry => entry.Level == LogLevel.Warning);
+
+        container.Level = int.MaxValue;
+        container.Score = float.NaN;
+        container.MasterVolume = -0.5f;
+        container.MusicVolume = float.PositiveInfinity;
+
+        var store = host.Runtime.Store;
+        Assert.Equal((DataContainer.MaxLevel, 0f, 0f, 1f), (store.GetInt("Level"), store.GetFloat("Score"), store.GetFloat("MasterVolume"), store.GetFloat("MusicVolume")));
+        container.Level += 1;
+        Assert.Equal(DataContainer.MaxLevel, store.GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_value_stored_with_another_type_reads_as_missing_and_the_file_is_kept_aside_before_a_save_replaces_it()
+    {
+        using var resources = new TempResources();
+        var path = Path.Combine(resources.DataFolder, KeyValueStore.FileName);
+        File.WriteAllText(path, """
+            { "version": 1, "entries": {
+              "Level": { "type": "float", "value": 3 },
+              "Score": { "type": "string", "value": "50" },
+              "MusicVolume": { "type": "float", "value": 0.5 } } }
+            """);
+        var original = File.ReadAllBytes(path);
+        using var host = resources.Host();
+
+        var container = Create().DataContainer;
+        container.Level = 1;
+        host.Runtime.Store.Flush();
+
+        Assert.Equal((1, 0f, 0.5f), (container.Level, container.Score, container.MusicVolume));
+        var warning = Assert.Single(host.Log.Entries, static entry => entry.Level == LogLevel.Warning).Message;
+        Assert.Contains("\"Level\" is a float, not an int", warning);
+        Assert.Contains("\"Score\" is a string, not a float", warning);
+        var aside = Assert.Single(Directory.GetFiles(resources.DataFolder, KeyValueStore.FileName + ".corrupt-*"));
+        Assert.Contains($"'{aside}'", warning);
+        Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    private static object Read(DataContainer container, string key) => key switch
+    {
+        "Level" => (object)container.Level,
+        "Score" => container.Score,
+        "MasterVolume" => container.MasterVolume,
+        _ => container.MusicVolume,
+    };
 
     [Fact]
     public void Without_custom_keys_only_the_volumes_are_routed_both_to_the_plain_store()

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Testing;
-using Kestrel.Content.Race;
-using Kestrel.Content.Race.Course;
+using Kestrel.Content.Kit.Course;
+using Kestrel.Content.Scenes.Race.Course;
 using Xunit;
 
 namespace Kestrel.Content.Tests.Race;

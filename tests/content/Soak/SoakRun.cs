@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Bedrock;
 using Engine;
 using Engine.Testing;
-using Kestrel.Content.Autopilot;
+using Kestrel.Autopilot;
 
 namespace Kestrel.Content.Soak;
 

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Engine.Testing;
-using Kestrel.Content.Autopilot;
+using Kestrel.Autopilot;
 using Xunit;
 
 namespace Kestrel.Content.Tests.Sound;

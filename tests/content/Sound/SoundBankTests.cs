@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Engine.Audio;
-using Kestrel.Content.Race.Sound;
+using Kestrel.Content.Kit.Sound;
 using Xunit;
 
 namespace Kestrel.Content.Tests.Sound;

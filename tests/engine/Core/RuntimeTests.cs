@@ -7,14 +7,22 @@ namespace Engine.Tests.Core;
 
 public sealed class RuntimeTests
 {
-    [Theory]
-    [InlineData(null, 5)]
-    [InlineData(123, 123)]
-    public void The_clock_seed_is_the_one_given_or_else_the_shared_generators_seed(int? clockSeed, int expected)
+    [Fact]
+    public void The_clock_seed_follows_the_shared_seed_without_repeating_its_draws()
     {
-        using var runtime = new EngineRuntime(new RuntimeOptions { Seed = 5, ClockSeed = clockSeed, LogToConsole = false, LogToFile = false });
+        int ClockSeed(int seed)
+        {
+            using var runtime = new EngineRuntime(new RuntimeOptions { Seed = seed, LogToConsole = false, LogToFile = false });
+            return runtime.ClockSeed;
+        }
 
-        Assert.Equal(expected, runtime.ClockSeed);
+        Assert.Equal(ClockSeed(5), ClockSeed(5));
+        Assert.NotEqual(ClockSeed(5), ClockSeed(6));
+        // A generator on the clock seed must not draw what the shared one draws.
+        var shared = new RandomSource(5);
+        var shuffles = new RandomSource(ClockSeed(5));
+        Assert.NotEqual(shared.NextUInt(), shuffles.NextUInt());
+        Assert.NotEqual(5, ClockSeed(5));
     }
 
     [Fact]

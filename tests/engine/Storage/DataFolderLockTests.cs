@@ -7,6 +7,7 @@ namespace Engine.Tests.Storage;
 public sealed class DataFolderLockTests : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly LogBook _log = new(LogLevel.Info, toConsole: false, static () => 0);
 
     public void Dispose() => _folder.Dispose();
 
@@ -35,6 +36,38 @@ public sealed class DataFolderLockTests : IDisposable
         using var claim = DataFolderLock.Acquire(Path.Combine(blocker, "data"));
 
         Assert.False(claim.IsHeld);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_data_folder_removed_while_the_game_runs_is_made_again_and_claimed_again_unless_another_run_took_it(bool takenByAnother)
+    {
+        var folder = Path.Combine(_folder.Path, "data");
+        var storePath = Path.Combine(folder, KeyValueStore.FileName);
+        using var claim = DataFolderLock.Acquire(folder);
+        using var store = new KeyValueStore(folder, _log, folderLock: claim);
+        Directory.Delete(folder, recursive: true);
+        using var other = takenByAnother ? DataFolderLock.Acquire(folder) : null;
+        if (takenByAnother)
+        {
+            File.WriteAllText(storePath, "the other run's progress");
+        }
+
+        store.SetInt("Level", 2);
+        store.Flush();
+
+        if (takenByAnother)
+        {
+            Assert.Equal("the other run's progress", File.ReadAllText(storePath));
+            Assert.Equal(("another Kestrel now uses the data folder", true), (store.SaveProblem, store.HasUnsavedChanges));
+            Assert.Contains(_log.Entries, static entry => entry.Level == LogLevel.Warning && entry.Message.Contains("saves nothing more", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.Equal(2, new KeyValueStore(folder, _log).GetInt("Level"));
+            Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(folder));
+        }
     }
 
     [Theory]

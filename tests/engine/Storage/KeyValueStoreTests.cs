@@ -291,7 +291,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void A_failed_write_warns_once_says_why_saves_stop_and_a_later_flush_writes_the_changes()
     {
-        var files = new ScriptedFileSystem { WriteFailure = new IOException("disk full") };
+        var files = new ScriptedFileSystem { WriteFailure = new IOException("No space left on device", 28) };
         var store = Open(files);
         store.SetInt("a", 1);
         store.Flush();
@@ -300,15 +300,22 @@ public sealed class KeyValueStoreTests : IDisposable
 
         var warning = Assert.Single(_log.Entries, static entry => entry.Level == LogLevel.Warning);
         Assert.Contains(store.FilePath!, warning.Message, StringComparison.Ordinal);
-        Assert.Contains("disk full", warning.Message, StringComparison.Ordinal);
-        Assert.Contains("disk full", store.SaveProblem, StringComparison.Ordinal);
+        Assert.Contains("No space left on device", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(("the disk is full", 1, true), (store.SaveProblem, store.SaveFailures, store.HasUnsavedChanges));
+        Assert.False(File.Exists(store.FilePath + ".tmp"), "the failed write left its temp file");
 
         files.WriteFailure = null;
         store.Flush();
-        Assert.Null(store.SaveProblem);
+        Assert.Equal((null, false), (store.SaveProblem, store.HasUnsavedChanges));
         var reopened = Open();
         Assert.Equal(1, reopened.GetInt("a"));
         Assert.Equal(2, reopened.GetInt("b"));
+
+        // Failing again after a recovery is news again.
+        files.WriteFailure = new UnauthorizedAccessException("Access to the path is denied.");
+        store.SetInt("c", 3);
+        store.Flush();
+        Assert.Equal(("the data folder may not be written", 2, true), (store.SaveProblem, store.SaveFailures, store.HasUnsavedChanges));
     }
 
     [Fact]
@@ -324,8 +331,9 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Throws<ArgumentException>(() => store.SetString("name", huge));
         Assert.Equal("Ann", store.GetString("name"));
 
-        // Escaped characters count at their written size: a fifth of the limit in control characters does not fit.
+        // Escaped characters count at their written size: a fifth of the limit in control characters (or DEL) does not fit.
         Assert.Throws<ArgumentException>(() => store.SetString("bells", new string('\a', KeyValueStore.MaxFileBytes / 5)));
+        Assert.Throws<ArgumentException>(() => store.SetString("deletes", new string('\u007f', KeyValueStore.MaxFileBytes / 5)));
         store.SetString("long", new string('y', KeyValueStore.MaxFileBytes - 1024));
         store.SetInt("level", 3);
         store.Flush();
@@ -335,6 +343,30 @@ public sealed class KeyValueStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal(3, reopened.GetInt("level"));
         Assert.Equal(KeyValueStore.MaxFileBytes - 1024, reopened.GetString("long").Length);
+    }
+
+    [Fact]
+    public void A_compact_file_just_under_the_limit_is_read_whole_and_saved_back_under_it()
+    {
+        // Over 400,000 small entries without indentation: indented, the same entries would pass the limit.
+        var text = new StringBuilder("{\"version\":1,\"entries\":{");
+        var count = 0;
+        for (; text.Length < 15.2 * 1024 * 1024; count++)
+        {
+            text.Append(count == 0 ? "" : ",").Append("\"k").Append(count).Append("\":{\"type\":\"int\",\"value\":").Append(count).Append('}');
+        }
+        var path = _folder.File(KeyValueStore.FileName);
+        File.WriteAllText(path, text.Append("}}").ToString());
+
+        var store = Open();
+        store.SetInt("k0", -1);
+        store.Dispose();
+
+        Assert.Empty(_log.Entries);
+        Assert.InRange(new FileInfo(path).Length, 1, KeyValueStore.MaxFileBytes);
+        var reopened = Open();
+        Assert.Equal((-1, count - 1), (reopened.GetInt("k0"), reopened.GetInt($"k{count - 1}")));
+        Assert.Empty(_log.Entries);
     }
 
     [Fact]

@@ -226,7 +226,8 @@ public sealed class KeyValueStoreUnreadableFileTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains($"'{StorePath}'", warning.Message, StringComparison.Ordinal);
         Assert.Contains("memory only", warning.Message, StringComparison.Ordinal);
-        Assert.Contains("rename refused", store.SaveProblem, StringComparison.Ordinal);
+        Assert.Contains("rename refused", warning.Message, StringComparison.Ordinal);
+        Assert.Equal("the save file cannot be read, nor moved aside", store.SaveProblem);
     }
 
     [Fact]
@@ -246,7 +247,7 @@ public sealed class KeyValueStoreUnreadableFileTests : IDisposable
         var warning = Assert.Single(_log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(folder, warning.Message, StringComparison.Ordinal);
-        Assert.Contains(folder, store.SaveProblem, StringComparison.Ordinal);
+        Assert.Equal(("the data folder cannot be used", 1), (store.SaveProblem, store.SaveFailures));
     }
 
     private void Block(string path, string what, ScriptedFileSystem files)

@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Threading;
 
 namespace Engine.Tests.Storage;
@@ -13,6 +14,7 @@ internal sealed class ScriptedFileSystem : StoreFileSystem
 
     public Exception? ReadFailure { get; set; }
 
+    /// <summary>Thrown by temp-file writes once the file is made and before a byte is in it, as a full disk does.</summary>
     public Exception? WriteFailure { get; set; }
 
     public Exception? MoveAsideFailure { get; set; }
@@ -42,6 +44,7 @@ internal sealed class ScriptedFileSystem : StoreFileSystem
         SlowDisk?.Wait();
         if (WriteFailure is { } failure)
         {
+            File.Create(path).Dispose();
             throw failure;
         }
         StopAt(CrashPoint.BeforeTempWrite);

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Engine.Testing;
+using Engine.UI;
 using Xunit;
 
 namespace Kestrel.Tests.UI;
@@ -49,6 +50,29 @@ public sealed class PagesTests
         Assert.Equal($"LEVEL {5 + levelsGained}", pages.Level.Content);
         Assert.False(pages.WinInner.ActiveSelf);
         Assert.False(pages.LoseInner.ActiveSelf);
+        Assert.Equal(0, pages.TapsBelow);
+    }
+
+    [Fact]
+    public void Each_page_offers_its_button_where_a_tap_presses_it_and_nothing_while_the_button_is_switched_off()
+    {
+        using var host = new HeadlessHost();
+        var pages = new PagesFixture();
+        host.RunFrame();
+        var menu = host.Runtime.Scene.FindFirst<UIMainMenuPage>()!;
+        var win = host.Runtime.Scene.FindFirst<UIWinPage>()!;
+        var lose = host.Runtime.Scene.FindFirst<UILosePage>()!;
+        var inMenu = (menu.ButtonScreenRect, win.ButtonScreenRect, lose.ButtonScreenRect);
+
+        OverlayFixture.Tap(host, inMenu.Item1!.Value.Center);
+        pages.Manager.SetGameState(GameState.Win);
+        var next = win.ButtonScreenRect;
+        OverlayFixture.Tap(host, next!.Value.Center);
+
+        Assert.Equal(pages.Start.SceneObject.Get<RectTransform>()!.GetScreenRect(), inMenu.Item1);
+        Assert.Equal((null, null), (inMenu.Item2, inMenu.Item3));
+        Assert.Equal(pages.Next.SceneObject.Get<RectTransform>()!.GetScreenRect(), next);
+        Assert.Equal(GameState.MainMenu, pages.Manager.gameState);
         Assert.Equal(0, pages.TapsBelow);
     }
 

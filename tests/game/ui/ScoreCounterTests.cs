@@ -62,4 +62,23 @@ public sealed class ScoreCounterTests
     [InlineData(-3.5f)]
     public void Whole_numbers_read_as_the_custom_format_0_writes_them(float value) =>
         Assert.Equal(value.ToString("0", CultureInfo.InvariantCulture), WholeNumberText.Of(value));
+
+    [Fact]
+    public void A_counter_shown_the_same_numbers_again_gets_the_same_texts_and_numbers_long_passed_are_let_go()
+    {
+        var start = 5_000_000;
+        var first = WholeNumberText.Of(start);
+        Assert.Same(first, WholeNumberText.Of(start));
+        var passed = Passed(start);
+        // A score only grows: a count-up through ten thousand more numbers must not keep a text for each.
+        for (var i = 1; i <= 10_000; i++)
+        {
+            Assert.Same(WholeNumberText.Of(start + i), WholeNumberText.Of(start + i));
+        }
+        System.GC.Collect();
+        Assert.False(passed.TryGetTarget(out _), "the text of a number long passed is still kept");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static System.WeakReference<string> Passed(int number) => new(WholeNumberText.Of(number - 1));
 }

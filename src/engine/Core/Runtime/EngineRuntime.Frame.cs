@@ -85,7 +85,7 @@ public sealed partial class EngineRuntime
             Scene.RunDebugDrawHooks();
         }
         Enter(FramePhase.Drawing);
-        _renderer?.Render(this);
+        _renderer?.Render(new FrameView(this));
         Enter(FramePhase.EndOfFrameRoutines);
         Routines.RunEndOfFramePhase();
         Enter(FramePhase.Destruction);

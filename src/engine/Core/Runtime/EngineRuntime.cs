@@ -57,7 +57,7 @@ public sealed partial class EngineRuntime : IDisposable
             Log.OpenFile(Path.Combine(dataDirectory, "kestrel.log"));
         }
         Random = new RandomSource(options.Seed);
-        ClockSeed = options.ClockSeed ?? options.Seed;
+        ClockSeed = RandomSource.Derive(options.Seed);
         Scene = new SceneGraph(Log);
         Scenes = new SceneLoader(Scene, Log);
         Routines = new RoutineScheduler(Clock, Log);
@@ -65,12 +65,12 @@ public sealed partial class EngineRuntime : IDisposable
         Templates = new TemplateRegistry();
         Resources = new ResourceFolder(options.ResourcesDirectory ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         Store = folderProblem is null
-            ? new KeyValueStore(options.DataDirectory, Log)
-            : KeyValueStore.InMemory(Log, $"the data folder '{options.DataDirectory}' cannot be used ({folderProblem})");
+            ? new KeyValueStore(options.DataDirectory, Log, folderLock: _folderLock)
+            : KeyValueStore.InMemory(Log, SaveProblemWords.FolderUnusable);
         Input = new InputState();
         UI = new UI.UISystem(Input, Log);
         Rendering = new Rendering.RenderingSystem(Clock, Log, options.Seed);
-        Tweens = new Tweening.TweenEngine(Clock, Log);
+        Tweens = new Tweening.TweenEngine(Clock, Log, Scene);
         Navigation = new Navigation.NavigationSystem(Clock);
         _inputSource = options.Input;
         _renderer = options.Renderer;
@@ -84,7 +84,7 @@ public sealed partial class EngineRuntime : IDisposable
         SocialNetwork = options.SocialNetwork ?? new LocalSocialNetwork(options.SocialNetworkFailuresBeforeSuccess);
         _socialReplies = SocialNetwork as IDeliversReplies;
         Attribution = options.Attribution ?? new LocalAttributionService(AnalyticsJournal);
-        Physics = new PhysicsWorld(Clock, Log);
+        Physics = new PhysicsWorld(Clock, Log, Scene);
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
@@ -119,7 +119,10 @@ public sealed partial class EngineRuntime : IDisposable
 
     public RandomSource Random { get; }
 
-    /// <inheritdoc cref="RuntimeOptions.ClockSeed"/>
+    /// <summary>
+    /// Seed of the generators that the program seeds at start-up from the clock (the game's shuffles): drawn from
+    /// <see cref="RuntimeOptions.Seed"/>, so they repeat with it yet never follow the shared generator's sequence.
+    /// </summary>
     public int ClockSeed { get; }
 
     public SceneGraph Scene { get; }

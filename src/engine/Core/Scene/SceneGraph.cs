@@ -33,6 +33,11 @@ public sealed partial class SceneGraph
 
     internal SceneBatch? OpenBatch => _openBatch;
 
+    /// <summary>Grows whenever an object falls asleep or wakes (or a sleeping one is destroyed), so the tweens and the physics know to look.</summary>
+    internal int SleepVersion { get; private set; }
+
+    internal void SleepChanged() => SleepVersion++;
+
     internal void Register(SceneObject sceneObject)
     {
         var batch = sceneObject.Parent?.PendingBatch ?? _openBatch;

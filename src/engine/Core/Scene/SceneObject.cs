@@ -30,6 +30,7 @@ public sealed partial class SceneObject : EngineObject
             CheckCanParent(parent);
             Transform.AttachRaw(parent.Transform);
             ActiveInHierarchy = parent.ActiveInHierarchy;
+            AsleepInHierarchy = parent.AsleepInHierarchy;
         }
         else
         {
@@ -195,7 +196,15 @@ public sealed partial class SceneObject : EngineObject
 
     internal void OnParentChanged() => Graph?.OnParentChanged(this);
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        // What held this object's work (its tweens) lets go of it.
+        if (AsleepInHierarchy)
+        {
+            Graph?.SleepChanged();
+        }
+    }
 
     private void DestroyTemplate()
     {

@@ -82,6 +82,7 @@ public sealed partial class Transform
             MarkDirty();
         }
         SceneObject.RefreshActivation();
+        SceneObject.RefreshSleep();
     }
 
     public void SetSiblingIndex(int index)

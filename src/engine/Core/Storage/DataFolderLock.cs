@@ -7,6 +7,7 @@ namespace Engine;
 /// <summary>
 /// One run at a time per data folder: a second run would truncate the first one's log and write over its store.
 /// The claim is an exclusive lock on <see cref="FileName"/>, which the system drops when the process ends, however it ends.
+/// Nothing about the lock fails a run: a note that cannot be written, or a close that cannot flush, is let go.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -17,9 +18,14 @@ public sealed class DataFolderLock : IDisposable
     private const int SharingViolationWindows = unchecked((int)0x80070020);
     private const int LockViolationWindows = unchecked((int)0x80070021);
 
+    private readonly string? _folder;
     private FileStream? _stream;
 
-    private DataFolderLock(FileStream? stream) => _stream = stream;
+    private DataFolderLock(string? folder, FileStream? stream)
+    {
+        _folder = folder;
+        _stream = stream;
+    }
 
     /// <summary>Whether the folder is really held; false when the lock file could not even be made (saving will say why).</summary>
     public bool IsHeld => _stream is not null;
@@ -28,51 +34,96 @@ public sealed class DataFolderLock : IDisposable
     /// <exception cref="DataFolderInUseException">Another running process holds it.</exception>
     public static DataFolderLock Acquire(string folder)
     {
-        string path;
+        string fullFolder;
         try
         {
-            path = Path.Combine(Path.GetFullPath(folder), FileName);
+            fullFolder = Path.GetFullPath(folder);
             Directory.CreateDirectory(folder);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return new DataFolderLock(null);
+            return new DataFolderLock(null, null);
         }
+        return new DataFolderLock(fullFolder, Open(fullFolder));
+    }
+
+    /// <summary>
+    /// Makes sure the claim still holds before the store writes: when the lock file has been removed (with the
+    /// folder, while the run went on) the old claim went with it, and without a new one a second run could start on
+    /// the same folder, so it is claimed again. Called by the store's writer, never at the same time as <see cref="Dispose"/>.
+    /// </summary>
+    /// <returns>False when another running process holds the folder now.</returns>
+    internal bool Confirm()
+    {
+        if (_folder is null || _stream is not { } stream || !Removed(stream))
+        {
+            return true;
+        }
+        Close(stream);
+        _stream = null;
+        try
+        {
+            _stream = Open(_folder);
+            return true;
+        }
+        catch (DataFolderInUseException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        Close(_stream);
+        _stream = null;
+    }
+
+    private static bool Removed(FileStream stream) =>
+        UnixFiles.LinkCount(stream.SafeFileHandle) is { } names ? names == 0 : !File.Exists(stream.Name);
+
+    private static FileStream? Open(string folder)
+    {
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: a note that cannot be written (a full disk) must not linger in a buffer to fail again at the close.
+            stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException exception) when (exception.HResult is WouldBlockLinux or WouldBlockMacOS or SharingViolationWindows or LockViolationWindows)
         {
-            throw new DataFolderInUseException(Path.GetFullPath(folder));
+            throw new DataFolderInUseException(folder);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(null);
+            return null;
         }
         if (!stream.CanSeek)
         {
             // Not a regular file (a pipe put there): the lock holds, the note would go nowhere.
-            return new DataFolderLock(stream);
+            return stream;
         }
         try
         {
             // For a person wondering who holds it.
             stream.SetLength(0);
             stream.Write(Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
-            stream.Flush();
         }
         catch (IOException)
         {
             // The lock holds without the note.
         }
-        return new DataFolderLock(stream);
+        return stream;
     }
 
-    public void Dispose()
+    private static void Close(FileStream? stream)
     {
-        _stream?.Dispose();
-        _stream = null;
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The system drops the lock with the handle, whatever the close says.
+        }
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class KeyValueStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return KeepInMemory($"The data folder '{folder}' cannot be used ({exception.Message})", $"the data folder '{folder}' cannot be used ({exception.Message})");
+            return KeepInMemory($"The data folder '{folder}' cannot be used ({exception.Message})", SaveProblemWords.FolderUnusable);
         }
         if (!ClearTemp(path + TempSuffix))
         {
@@ -113,7 +113,7 @@ public sealed partial class KeyValueStore
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             KeepInMemory($"'{temp}', where the store writes its file first, is not a file and could not be moved to '{aside}' ({exception.Message})",
-                $"'{temp}' is in the way and cannot be moved ({exception.Message})");
+                SaveProblemWords.FileInTheWay);
             return false;
         }
         _log.Warning($"'{temp}', where the store writes its file first, is not a file; it was moved to '{aside}'.");
@@ -142,12 +142,38 @@ public sealed partial class KeyValueStore
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return KeepInMemory($"The store file '{path}' cannot be read ({problem}) and could not be moved to '{aside}' ({exception.Message}); it is left untouched and the key-value store {kept}",
-                $"the file '{path}' cannot be read and cannot be moved aside ({exception.Message})");
+                SaveProblemWords.FileCannotBeSetAside);
         }
         _log.Warning(dropped == 0
             ? $"The store file '{path}' cannot be read ({problem}); it was moved to '{aside}' and the key-value store starts empty."
             : $"The store file '{path}' has {dropped} {(dropped == 1 ? "entry" : "entries")} that cannot be read ({problem}); it was copied to '{aside}' and the key-value store {kept}.");
         return path;
+    }
+
+    /// <summary>
+    /// Copies the store's file aside, as for a file with an entry that cannot be read, and warns that it
+    /// <paramref name="problem"/>: for an entry that its reader takes as missing, which the next save would
+    /// otherwise replace without a trace. While the store keeps to memory the file is never written, and the
+    /// warning is all.
+    /// </summary>
+    public void KeepCopyOfFile(string problem)
+    {
+        if (FilePath is not { } path || Describe(path).Kind != StoreFileKind.RegularFile)
+        {
+            _log.Warning($"The key-value store {problem}.");
+            return;
+        }
+        var aside = FreeAsideName(path);
+        try
+        {
+            _files.CopyAside(path, aside);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The store file '{path}' {problem}; it could not be copied to '{aside}' ({exception.Message}).");
+            return;
+        }
+        _log.Warning($"The store file '{path}' {problem}; it was copied to '{aside}'.");
     }
 
     private string FreeAsideName(string path)
@@ -164,7 +190,7 @@ public sealed partial class KeyValueStore
     private string? KeepInMemory(string logLine, string problem)
     {
         _log.Warning(logLine + "; the key-value store is kept in memory only for this run.");
-        _saveProblem = problem;
+        ReportSaveProblem(problem);
         return null;
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 
 namespace Engine;
 
@@ -32,10 +33,13 @@ public sealed partial class KeyValueStore : IDisposable
     private readonly StoreWriter? _writer;
     private long _size = StoreFileFormat.DocumentOverhead;
     private bool _clearedSinceHandOver;
+    private bool _changedWithoutWriter;
     private volatile string? _saveProblem;
+    private int _saveFailures;
     private bool _disposed;
 
-    internal KeyValueStore(string? folder, LogBook log, StoreFileSystem? files = null)
+    /// <param name="folderLock">The run's claim on <paramref name="folder"/>, confirmed before each write and claimed again when it went with a removed folder.</param>
+    internal KeyValueStore(string? folder, LogBook log, StoreFileSystem? files = null, DataFolderLock? folderLock = null)
     {
         Folder = folder;
         _log = log;
@@ -51,7 +55,7 @@ public sealed partial class KeyValueStore : IDisposable
         }
         if (FilePath is not null)
         {
-            _writer = new StoreWriter(FilePath, _entries, _files, _log, problem => _saveProblem = problem);
+            _writer = new StoreWriter(FilePath, _entries, _files, _log, ReportSaveProblem, folderLock is null ? null : folderLock.Confirm);
             if (rewrite)
             {
                 _writer.Hand(_changes, cleared: false);
@@ -60,7 +64,12 @@ public sealed partial class KeyValueStore : IDisposable
     }
 
     /// <summary>A store in memory for a run whose data folder cannot be used: it saves nothing and says <paramref name="saveProblem"/>.</summary>
-    internal static KeyValueStore InMemory(LogBook log, string saveProblem) => new(null, log) { _saveProblem = saveProblem };
+    internal static KeyValueStore InMemory(LogBook log, string saveProblem)
+    {
+        var store = new KeyValueStore(null, log);
+        store.ReportSaveProblem(saveProblem);
+        return store;
+    }
 
     /// <summary>The data folder the store was given; null when it was made to live in memory.</summary>
     public string? Folder { get; }
@@ -72,11 +81,20 @@ public sealed partial class KeyValueStore : IDisposable
     public string? FilePath { get; }
 
     /// <summary>
-    /// Why progress is not being saved, in words for the player ("the data folder ... cannot be used"), or null
-    /// while saving works or the store was made to live in memory. Set when the file cannot be written; cleared
-    /// when a later write succeeds.
+    /// Why progress is not being saved, in a few words for the player ("the disk is full"; the log says more), or
+    /// null while saving works or the store was made to live in memory. Set when the file cannot be written;
+    /// cleared when a later write succeeds. Read from any thread.
     /// </summary>
     public string? SaveProblem => _saveProblem;
+
+    /// <summary>How many times in this run saving has started to fail (at the start, or after writes had worked); each time is news for the player.</summary>
+    public int SaveFailures => Volatile.Read(ref _saveFailures);
+
+    /// <summary>
+    /// Whether some change is not on the disk: one not yet handed to the writer, one the writer failed to write, or
+    /// any change at all while the store keeps to memory. After <see cref="Flush"/> it tells whether the last save worked.
+    /// </summary>
+    public bool HasUnsavedChanges => _writer is null ? _changedWithoutWriter : IsDirty || _writer.IsFailing;
 
     /// <summary>Whether there are changes not yet handed to the writer.</summary>
     public bool IsDirty { get; private set; }
@@ -110,13 +128,16 @@ public sealed partial class KeyValueStore : IDisposable
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key) => _entries.ContainsKey(key);
 
+    /// <summary>The type of the value under <paramref name="key"/>, or null when it holds none.</summary>
+    public StoreEntryType? TypeOf(string key) => _entries.TryGetValue(key, out var entry) ? entry.Type : null;
+
     public void DeleteKey(string key)
     {
         if (_entries.Remove(key, out var old))
         {
             _size -= StoreFileFormat.Cost(key, old);
             _changes[key] = null;
-            IsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -131,7 +152,7 @@ public sealed partial class KeyValueStore : IDisposable
         _changes.Clear();
         _clearedSinceHandOver = true;
         _size = StoreFileFormat.DocumentOverhead;
-        IsDirty = true;
+        MarkChanged();
     }
 
     /// <summary>
@@ -202,7 +223,23 @@ public sealed partial class KeyValueStore : IDisposable
         _entries[key] = entry;
         _size = grown;
         _changes[key] = entry;
+        MarkChanged();
+    }
+
+    private void MarkChanged()
+    {
         IsDirty = true;
+        _changedWithoutWriter |= _writer is null;
+    }
+
+    /// <summary>Called on the writer's thread too: with the reason when writes start failing, with null when they work again.</summary>
+    private void ReportSaveProblem(string? problem)
+    {
+        if (problem is not null)
+        {
+            Interlocked.Increment(ref _saveFailures);
+        }
+        _saveProblem = problem;
     }
 
     private static string Shorten(string key) => key.Length <= 40 ? key : key[..40] + "…";

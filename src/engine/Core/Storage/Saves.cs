@@ -27,6 +27,12 @@ public static class Saves
     /// <inheritdoc cref="KeyValueStore.HasKey"/>
     public static bool HasKey(string key) => Store.HasKey(key);
 
+    /// <inheritdoc cref="KeyValueStore.TypeOf"/>
+    public static StoreEntryType? TypeOf(string key) => Store.TypeOf(key);
+
+    /// <inheritdoc cref="KeyValueStore.KeepCopyOfFile"/>
+    public static void KeepCopyOfFile(string problem) => Store.KeepCopyOfFile(problem);
+
     /// <inheritdoc cref="KeyValueStore.DeleteKey"/>
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 

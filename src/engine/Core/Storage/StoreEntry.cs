@@ -2,13 +2,6 @@ using System;
 
 namespace Engine;
 
-internal enum StoreEntryType : byte
-{
-    Int,
-    Float,
-    String,
-}
-
 /// <summary>
 /// One typed value of the <see cref="KeyValueStore"/>. A float is kept as its 32-bit pattern, so equality
 /// is bit equality (NaN equals itself, -0 differs from 0) and nothing is lost on the way to the file.

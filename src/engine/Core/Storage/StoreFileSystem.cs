@@ -65,7 +65,8 @@ internal class StoreFileSystem
     /// <summary>Writes <paramref name="bytes"/> to a new file and returns only once they are on the disk.</summary>
     public virtual void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Unbuffered, so that a write the disk refuses fails once, here, and not again when the stream closes.
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }

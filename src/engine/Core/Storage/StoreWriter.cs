@@ -26,15 +26,22 @@ internal sealed class StoreWriter
     private readonly StoreFileSystem _files;
     private readonly LogBook _log;
     private readonly Action<string?> _reportProblem;
+    private readonly Func<bool>? _confirmClaim;
     private Thread? _thread;
     private bool _incomingCleared;
     private bool _writeWanted;
     private bool _writing;
     private bool _stopping;
     private volatile bool _failing;
+    private string? _givenUp;
 
     /// <param name="reportProblem">Told (on the writer's thread) why writes fail, and null once one succeeds again.</param>
-    public StoreWriter(string path, Dictionary<string, StoreEntry> entries, StoreFileSystem files, LogBook log, Action<string?> reportProblem)
+    /// <param name="confirmClaim">
+    /// Called (on the writer's thread) before each write: whether this run still holds the data folder (claiming it
+    /// again if its claim went with a removed folder); false when another run holds it, and the writer then writes
+    /// nothing more.
+    /// </param>
+    public StoreWriter(string path, Dictionary<string, StoreEntry> entries, StoreFileSystem files, LogBook log, Action<string?> reportProblem, Func<bool>? confirmClaim)
     {
         _path = path;
         _folder = Path.GetDirectoryName(path)!;
@@ -42,6 +49,7 @@ internal sealed class StoreWriter
         _files = files;
         _log = log;
         _reportProblem = reportProblem;
+        _confirmClaim = confirmClaim;
     }
 
     /// <summary>
@@ -149,13 +157,22 @@ internal sealed class StoreWriter
 
     private void Write()
     {
+        if (_givenUp is not null)
+        {
+            return;
+        }
         var temp = _path + TempSuffix;
         try
         {
-            _buffer.ResetWrittenCount();
             StoreFileFormat.Write(_buffer, _copy);
-            // The folder may have been removed while the game ran.
-            _files.CreateFolder(_folder);
+            MakeFolderIfRemoved();
+            if (_confirmClaim?.Invoke() == false)
+            {
+                _givenUp = "another Kestrel now uses the data folder";
+                _log.Warning($"The data folder '{_folder}' was removed while the game ran, and another Kestrel has taken it since; this run saves nothing more, so as not to write over that one's store.");
+                Fail(_givenUp);
+                return;
+            }
             _files.WriteDurably(temp, _buffer.WrittenSpan);
             _files.Replace(temp, _path);
             _files.SyncFolder(_folder);
@@ -163,12 +180,12 @@ internal sealed class StoreWriter
         catch (Exception exception)
         {
             // Whatever went wrong, the old file is still whole; the copy is written again at the next hand-over.
+            RemoveTemp(temp);
             if (!_failing)
             {
-                _failing = true;
                 _log.Warning($"The store file '{_path}' could not be written ({exception.Message}); the changes are kept and written at the next save.");
-                _reportProblem($"the file '{_path}' could not be written ({exception.Message})");
             }
+            Fail(SaveProblemWords.For(exception));
             return;
         }
         if (_failing)
@@ -176,6 +193,40 @@ internal sealed class StoreWriter
             _failing = false;
             _log.Info($"The store file '{_path}' was written again.");
             _reportProblem(null);
+        }
+    }
+
+    private void Fail(string problem)
+    {
+        if (!_failing)
+        {
+            _failing = true;
+            _reportProblem(problem);
+        }
+    }
+
+    private void MakeFolderIfRemoved()
+    {
+        if (_files.Describe(_folder).Kind != StoreFileKind.Directory)
+        {
+            _files.CreateFolder(_folder);
+            _log.Warning($"The data folder '{_folder}' was removed while the game ran; it was made again.");
+        }
+    }
+
+    /// <summary>A failed write leaves its temp file behind (empty when the disk is full); it is of no use to anyone.</summary>
+    private void RemoveTemp(string temp)
+    {
+        try
+        {
+            if (_files.Describe(temp).Kind == StoreFileKind.RegularFile)
+            {
+                _files.Delete(temp);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Removed at the next start, or replaced by the next write.
         }
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Engine;
 
@@ -10,7 +11,9 @@ namespace Engine;
 internal static partial class UnixFiles
 {
     private const int AtCurrentFolder = -100;
+    private const int EmptyPath = 0x1000;
     private const uint StatxType = 0x1;
+    private const uint StatxLinkCount = 0x4;
     private const uint StatxSize = 0x200;
     private const int TypeMask = 0xF000;
     private const int TypeRegular = 0x8000;
@@ -48,6 +51,35 @@ internal static partial class UnixFiles
             TypeDirectory => (StoreFileKind.Directory, 0),
             _ => (StoreFileKind.Other, 0),
         };
+    }
+
+    /// <summary>How many names the open file has (0 once it has been removed); null where the system cannot say (not Linux).</summary>
+    public static int? LinkCount(SafeFileHandle file)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        // struct statx: stx_nlink (u32) at byte 16.
+        Span<byte> buffer = stackalloc byte[256];
+        var added = false;
+        try
+        {
+            file.DangerousAddRef(ref added);
+            var result = Statx((int)file.DangerousGetHandle(), string.Empty, EmptyPath, StatxLinkCount, ref MemoryMarshal.GetReference(buffer));
+            return result == 0 ? (int)BitConverter.ToUInt32(buffer[16..]) : null;
+        }
+        catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (added)
+            {
+                file.DangerousRelease();
+            }
+        }
     }
 
     /// <summary>Flushes a folder's entries (a rename in it) to the disk where the system allows; false where it cannot.</summary>
@@ -88,7 +120,7 @@ internal static partial class UnixFiles
     }
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Statx(int folder, string path, int flags, uint mask, ref byte buffer);
+    private static partial int Statx(int folderOrFile, string path, int flags, uint mask, ref byte buffer);
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);

@@ -1,12 +1,17 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using System.Reflection.Metadata;
 using System.Threading;
 
 namespace Engine;
 
 /// <summary>Finds types by their short name across the code loaded in the process.</summary>
-public static class TypeLookup
+/// <remarks>
+/// An assembly's type names are read from its metadata, and only a type whose name matches is loaded: listing the
+/// types of the framework's assemblies loads thousands of them, a good share of the game's start-up.
+/// </remarks>
+public static unsafe class TypeLookup
 {
     // Only hits are kept: an assembly loaded later is searched after the earlier ones, so it can never
     // change a hit, but it can turn a miss into a hit.
@@ -45,6 +50,14 @@ public static class TypeLookup
     {
         foreach (var assembly in assemblies)
         {
+            if (!assembly.IsDynamic && assembly.TryGetRawMetadata(out var blob, out var length))
+            {
+                if (FindInMetadata(assembly, new MetadataReader(blob, length), name) is { } found)
+                {
+                    return found;
+                }
+                continue;
+            }
             Type[] types;
             try
             {
@@ -71,5 +84,31 @@ public static class TypeLookup
             }
         }
         return null;
+    }
+
+    private static Type? FindInMetadata(Assembly assembly, MetadataReader reader, string name)
+    {
+        foreach (var handle in reader.TypeDefinitions)
+        {
+            var definition = reader.GetTypeDefinition(handle);
+            if (reader.StringComparer.Equals(definition.Name, name) && assembly.GetType(FullName(reader, definition), throwOnError: false) is { } type)
+            {
+                return type;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The name reflection takes for a type: its namespace, and its declaring types before a '+'.</summary>
+    private static string FullName(MetadataReader reader, TypeDefinition definition)
+    {
+        var name = reader.GetString(definition.Name);
+        var declaring = definition.GetDeclaringType();
+        if (!declaring.IsNil)
+        {
+            return FullName(reader, reader.GetTypeDefinition(declaring)) + "+" + name;
+        }
+        var space = reader.GetString(definition.Namespace);
+        return space.Length == 0 ? name : space + "." + name;
     }
 }
