@@ -18,8 +18,8 @@ public readonly record struct PlacedLabel(Text3D Label, Rect Backing, Vector2 Te
 
 /// <summary>
 /// Lays a frame's 3D labels out on the window so that each one reads. The labels are taken by
-/// <see cref="Text3D.DrawPriority"/>, then nearest first. Those of the highest priority in view are always placed
-/// (the player's own plate). Every other label whose backing would lie over a placed one by more than
+/// <see cref="Text3D.DrawPriority"/>, then nearest first. Those of a priority above the lowest in view are always
+/// placed (the player's own plate). Every other label whose backing would lie over a placed one by more than
 /// <see cref="MostOverlap"/> of the smaller backing is tried one row higher, and left out when it still would: in a
 /// pack, the nearest plates read and the rest wait until the racers spread out. Labels whose anchor is behind the
 /// camera, beyond the far clip or wholly inside the fog are left out too. Allocation-free once its lists have grown.
@@ -60,7 +60,9 @@ public sealed class LabelLayout
         for (var i = 0; i < candidates.Length; i++)
         {
             var candidate = candidates[i];
-            if (candidate.Label.DrawPriority == candidates[0].Label.DrawPriority || Fits(candidate))
+            // Above the lowest priority in view a label is always placed; when every label shares one priority (the
+            // player's own plate gone with its fallen racer), each must find room like the rest.
+            if (candidate.Label.DrawPriority > candidates[^1].Label.DrawPriority || Fits(candidate))
             {
                 _placed.Add(candidate);
                 continue;

@@ -34,8 +34,10 @@ public sealed class LabelLayoutTests
         Assert.Equal(drawn, string.Join(' ', layout.Placed.ToArray().Select(p => p.Label.SceneObject.Name)));
     }
 
-    [Fact]
-    public void In_a_pack_the_drawn_plates_barely_overlap_the_highest_priority_one_is_always_drawn_and_hidden_anchors_are_left_out()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_a_pack_the_drawn_plates_barely_overlap_the_highest_priority_one_is_always_drawn_and_hidden_anchors_are_left_out(bool playerPlateShown)
     {
         using var host = new HeadlessHost();
         var camera = new SceneObject("camera").Add<Camera>();
@@ -54,6 +56,8 @@ public sealed class LabelLayoutTests
             plates[i].Transform.Position = new Vector3(i % 3 * 0.3f - 0.3f, i % 2 * 0.15f, 12f + i * 0.4f);
         }
         var crown = new SceneObject("crown", plates[4].SceneObject).Add<LabelBadge>(b => b.Label = plates[4]);
+        // A fallen racer's plate is switched off: the others share one priority and must still find room.
+        plates[2].SceneObject.SetActive(playerPlateShown);
         plates[6].Transform.Position = new Vector3(0f, 0f, -5f);
         plates[7].Transform.Position = new Vector3(0f, 0f, 200f);
         host.Runtime.Rendering.FogEnabled = true;
@@ -63,10 +67,12 @@ public sealed class LabelLayoutTests
         layout.Arrange(host.Runtime.Rendering, camera, new FixedWidthLetters());
 
         var placed = layout.Placed.ToArray();
-        Assert.Contains(placed, p => p.Label == plates[2]);
-        Assert.Equal(plates[2], placed[^1].Label);
+        if (playerPlateShown)
+        {
+            Assert.Equal(plates[2], placed[^1].Label);
+        }
         Assert.DoesNotContain(placed, p => p.Label == plates[6] || p.Label == plates[7]);
-        Assert.InRange(placed.Length, 2, 5);
+        Assert.InRange(placed.Length, 2, playerPlateShown ? 5 : 4);
         for (var i = 0; i < placed.Length; i++)
         {
             for (var j = i + 1; j < placed.Length; j++)
