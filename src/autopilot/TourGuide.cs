@@ -41,9 +41,10 @@ public sealed class TourGuide
     private const float ObstacleFar = 6.5f;
     private const float TimeLimit = 120f;
 
-    // The racer's body as the pictures' check looks for it, in world units.
+    // The racer's body as the pictures' check looks for it, in world units; another racer's place reaches up to its plate.
     private const float BodyHalfWidth = 0.4f;
     private const float BodyHeight = 1.8f;
+    private const float PlateTop = 2.8f;
 
     private readonly string _folder;
     private readonly Pilot _pilot;
@@ -106,7 +107,8 @@ public sealed class TourGuide
                 LogRacer(Win);
                 break;
             // The race after the win has obstacles standing on the track; once one is pictured, the pilot throws the race.
-            case GameState.Gameplay when _win && !_race && _stateTime >= RaceSettle && (_stateTime >= RaceWait || ObstacleAhead()):
+            // A racer or plate in front of the player's would hide it, so the picture waits for a clear view.
+            case GameState.Gameplay when _win && !_race && _stateTime >= RaceSettle && PlayerInClearView() && (_stateTime >= RaceWait || ObstacleAhead()):
                 _race = Take(Race);
                 LogRacer(Race);
                 _pilot.LosesOnPurpose = true;
@@ -159,23 +161,13 @@ public sealed class TourGuide
         return true;
     }
 
-    /// <summary>The window box around the player's racer (feet to head, a body's width), as the camera shows it now.</summary>
     private static void LogRacer(string picture)
     {
         if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.MainCamera is not { } camera)
         {
             return;
         }
-        var feet = player.Transform.Position;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var point = feet + new Vector3((corner & 1) == 0 ? -BodyHalfWidth : BodyHalfWidth, (corner & 2) == 0 ? 0f : BodyHeight, (corner & 4) == 0 ? -BodyHalfWidth : BodyHalfWidth);
-            var at = camera.WorldToWindowPoint(point);
-            min = Vector2.Min(min, new Vector2(at.X, at.Y));
-            max = Vector2.Max(max, new Vector2(at.X, at.Y));
-        }
+        var (min, max) = WindowBox(player, camera, BodyHeight);
         var model = player.Transform.FindChild("Model");
         var look = string.Empty;
         for (var i = 0; model is not null && i < model.ChildCount; i++)
@@ -186,6 +178,45 @@ public sealed class TourGuide
             }
         }
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"The tour pictures {picture} with the player's racer in the window at {min.X:0},{min.Y:0} to {max.X:0},{max.Y:0}, wearing '{look}'."));
+    }
+
+    /// <summary>True when no other racer in front of the camera, nor its plate, overlaps the player's racer in the window.</summary>
+    private static bool PlayerInClearView()
+    {
+        if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.Rendering.MainCamera is not { } camera)
+        {
+            return true;
+        }
+        var (min, max) = WindowBox(player, camera, BodyHeight);
+        foreach (var racer in SceneLookup.FindAll<CharacterMovement>())
+        {
+            if (racer == player || camera.WorldToWindowPoint(racer.Transform.Position).Z <= 0f)
+            {
+                continue;
+            }
+            var (otherMin, otherMax) = WindowBox(racer, camera, PlateTop);
+            if (otherMin.X < max.X && otherMax.X > min.X && otherMin.Y < max.Y && otherMax.Y > min.Y)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The window box around a racer (feet to the given height, a body's width), as the camera shows it now.</summary>
+    private static (Vector2 Min, Vector2 Max) WindowBox(CharacterMovement racer, Camera camera, float height)
+    {
+        var feet = racer.Transform.Position;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = feet + new Vector3((corner & 1) == 0 ? -BodyHalfWidth : BodyHalfWidth, (corner & 2) == 0 ? 0f : height, (corner & 4) == 0 ? -BodyHalfWidth : BodyHalfWidth);
+            var at = camera.WorldToWindowPoint(point);
+            min = Vector2.Min(min, new Vector2(at.X, at.Y));
+            max = Vector2.Max(max, new Vector2(at.X, at.Y));
+        }
+        return (min, max);
     }
 
     private bool ObstacleAhead()
