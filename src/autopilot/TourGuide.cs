@@ -183,7 +183,7 @@ public sealed class TourGuide
     /// <summary>True when no other racer in front of the camera, nor its plate, overlaps the player's racer in the window.</summary>
     private static bool PlayerInClearView()
     {
-        if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.Rendering.MainCamera is not { } camera)
+        if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.MainCamera is not { } camera)
         {
             return true;
         }
