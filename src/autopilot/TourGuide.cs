@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
@@ -41,10 +42,15 @@ public sealed class TourGuide
     private const float ObstacleFar = 6.5f;
     private const float TimeLimit = 120f;
 
-    // The racer's body as the pictures' check looks for it, in world units; another racer's place reaches up to its plate.
+    // The racer's body as the pictures' check looks for it, and the name plate above a racer's head, in world units.
     private const float BodyHalfWidth = 0.4f;
     private const float BodyHeight = 1.8f;
-    private const float PlateTop = 2.8f;
+    private const float PlateHalfWidth = 0.6f;
+    private const float PlateBottom = 2f;
+    private const float PlateTop = 2.4f;
+
+    // The most of the player's racer that others may hide for the race's picture.
+    private const float MostHidden = 0.2f;
 
     private readonly string _folder;
     private readonly Pilot _pilot;
@@ -163,11 +169,11 @@ public sealed class TourGuide
 
     private static void LogRacer(string picture)
     {
-        if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.Rendering.MainCamera is not { } camera)
+        if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.MainCamera is not { } camera)
         {
             return;
         }
-        var (min, max) = WindowBox(player, camera, BodyHeight);
+        var (min, max) = WindowBox(player.Transform.Position, camera, BodyHalfWidth, BodyHalfWidth, 0f, BodyHeight);
         var model = player.Transform.FindChild("Model");
         var look = string.Empty;
         for (var i = 0; model is not null && i < model.ChildCount; i++)
@@ -180,22 +186,32 @@ public sealed class TourGuide
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"The tour pictures {picture} with the player's racer in the window at {min.X:0},{min.Y:0} to {max.X:0},{max.Y:0}, wearing '{look}'."));
     }
 
-    /// <summary>True when no other racer in front of the camera, nor its plate, overlaps the player's racer in the window.</summary>
+    /// <summary>
+    /// True when the racers nearer the camera and the name plates of all (drawn over the scene) hide little of the
+    /// player's racer in the window.
+    /// </summary>
     private static bool PlayerInClearView()
     {
-        if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.Rendering.MainCamera is not { } camera)
+        if (SceneLookup.FindFirst<PlayerMovement>() is not { } player || Display.MainCamera is not { } camera)
         {
             return true;
         }
-        var (min, max) = WindowBox(player, camera, BodyHeight);
+        var body = WindowBox(player.Transform.Position, camera, BodyHalfWidth, BodyHalfWidth, 0f, BodyHeight);
+        var depth = camera.WorldToWindowPoint(player.Transform.Position).Z;
         foreach (var racer in SceneLookup.FindAll<CharacterMovement>())
         {
-            if (racer == player || camera.WorldToWindowPoint(racer.Transform.Position).Z <= 0f)
+            var at = racer.Transform.Position;
+            var racerDepth = camera.WorldToWindowPoint(at).Z;
+            if (racer == player || racerDepth <= 0f)
             {
                 continue;
             }
-            var (otherMin, otherMax) = WindowBox(racer, camera, PlateTop);
-            if (otherMin.X < max.X && otherMax.X > min.X && otherMin.Y < max.Y && otherMax.Y > min.Y)
+            var hidden = Overlap(body, WindowBox(at, camera, PlateHalfWidth, 0f, PlateBottom, PlateTop));
+            if (racerDepth < depth)
+            {
+                hidden += Overlap(body, WindowBox(at, camera, BodyHalfWidth, BodyHalfWidth, 0f, BodyHeight));
+            }
+            if (hidden > MostHidden)
             {
                 return false;
             }
@@ -203,15 +219,22 @@ public sealed class TourGuide
         return true;
     }
 
-    /// <summary>The window box around a racer (feet to the given height, a body's width), as the camera shows it now.</summary>
-    private static (Vector2 Min, Vector2 Max) WindowBox(CharacterMovement racer, Camera camera, float height)
+    /// <summary>The share of box <paramref name="a"/> that box <paramref name="b"/> covers.</summary>
+    private static float Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b)
     {
-        var feet = racer.Transform.Position;
+        var covered = Vector2.Max(Vector2.Zero, Vector2.Min(a.Max, b.Max) - Vector2.Max(a.Min, b.Min));
+        var size = a.Max - a.Min;
+        return covered.X * covered.Y / MathF.Max(1f, size.X * size.Y);
+    }
+
+    /// <summary>The window box around an upright box standing on <paramref name="feet"/>, as the camera shows it now.</summary>
+    private static (Vector2 Min, Vector2 Max) WindowBox(Vector3 feet, Camera camera, float halfWidth, float halfDepth, float bottom, float top)
+    {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var corner = 0; corner < 8; corner++)
         {
-            var point = feet + new Vector3((corner & 1) == 0 ? -BodyHalfWidth : BodyHalfWidth, (corner & 2) == 0 ? 0f : height, (corner & 4) == 0 ? -BodyHalfWidth : BodyHalfWidth);
+            var point = feet + new Vector3((corner & 1) == 0 ? -halfWidth : halfWidth, (corner & 2) == 0 ? bottom : top, (corner & 4) == 0 ? -halfDepth : halfDepth);
             var at = camera.WorldToWindowPoint(point);
             min = Vector2.Min(min, new Vector2(at.X, at.Y));
             max = Vector2.Max(max, new Vector2(at.X, at.Y));

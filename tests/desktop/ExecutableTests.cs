@@ -3,12 +3,14 @@ using System.Collections.Generic;
 using System.IO;
 using System.Runtime.Versioning;
 using Engine;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The executable as a user starts it: its exit status and what it prints.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class ExecutableTests : IDisposable
 {
     private static readonly Dictionary<string, string?> _noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

@@ -1,12 +1,14 @@
 using System;
 using System.IO;
 using System.Threading;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>Escape in the real window: what the player sees while the game is paused.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class PauseScreenTests : IDisposable
 {
     private const ulong Escape = 0xFF1B;

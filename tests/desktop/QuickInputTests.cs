@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using System.Threading;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
@@ -12,6 +13,7 @@ namespace Kestrel.Desktop.Tests;
 /// press and release (as touchpads, remote desktops and automation send), and F12, which the library answers with
 /// screenshots of its own in the working folder.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class QuickInputTests : IDisposable
 {
     private static readonly TimeSpan _patience = TimeSpan.FromSeconds(10);

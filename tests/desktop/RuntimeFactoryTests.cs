@@ -1,11 +1,13 @@
 using System;
 using System.IO;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Launch;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
+[Collection(RunsAlone.Name)]
 public sealed class RuntimeFactoryTests
 {
     [Theory]

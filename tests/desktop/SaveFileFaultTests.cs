@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Runtime.Versioning;
 using Engine;
+using Engine.Testing;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
@@ -15,6 +16,7 @@ namespace Kestrel.Desktop.Tests;
 /// and the next start is clean. Run as root, the permission cases start the game without the capabilities that let
 /// root read and write past file modes, so that a mode of 000 or a folder of 555 really denies.
 /// </summary>
+[Collection(RunsAlone.Name)]
 [SupportedOSPlatform("linux")]
 public sealed class SaveFileFaultTests : IDisposable
 {

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Engine.Testing;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
@@ -8,6 +9,7 @@ namespace Kestrel.Desktop.Tests;
 /// A copy of the built game with one shipped file broken: start-up stops with exit status 1 and one line that
 /// names the file and the fault, never a stack trace.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class ShippedFileFaultTests : IDisposable
 {
     private const string Settings = "BedrockSettings.json";

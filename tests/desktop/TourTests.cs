@@ -5,6 +5,7 @@ using System.IO;
 using System.Text.RegularExpressions;
 using Engine;
 using Engine.Audio;
+using Engine.Testing;
 using Kestrel.Autopilot;
 using Kestrel.Content.Kit.Figures;
 using Kestrel.Content.Kit.Palettes;
@@ -14,6 +15,7 @@ using Xunit;
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The tour's pictures, title, F12 screenshot and sound: what a player would see and hear in the window.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
 {
     [WindowFact]

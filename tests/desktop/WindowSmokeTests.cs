@@ -1,11 +1,13 @@
 using System;
 using System.IO;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The real window under a virtual display: a few hundred frames, then the last one as a picture.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrel-window-").FullName;

@@ -25,10 +25,9 @@ internal sealed class StageAtmosphere : Component, IGameStateTrackable
 
     public void Apply(in StageLook look)
     {
-        var rendering = Display.Rendering;
-        rendering.SkyColor = look.Sky;
-        rendering.FogColor = look.Haze;
-        rendering.AmbientColor = look.Ambient;
+        Display.SkyColor = look.Sky;
+        Display.FogColor = look.Haze;
+        Display.AmbientColor = look.Ambient;
         if (_camera is not null)
         {
             _camera.ClearColor = look.Haze;

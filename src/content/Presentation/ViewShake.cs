@@ -51,7 +51,7 @@ internal sealed class ViewShake : Component
     {
         _flashAlpha = MathF.Max(alpha, _flashLeft > 0f ? _flashAlpha * _flashLeft / _flashSeconds : 0f);
         _flashLeft = _flashSeconds;
-        Display.Rendering.ScreenTint = Color.White with { A = _flashAlpha };
+        Display.ScreenTint = Color.White with { A = _flashAlpha };
     }
 
     protected override void OnCreated() => _camera = SceneObject.Get<Camera>();
@@ -86,7 +86,7 @@ internal sealed class ViewShake : Component
         if (_flashLeft > 0f)
         {
             _flashLeft = MathF.Max(0f, _flashLeft - delta);
-            Display.Rendering.ScreenTint = Color.White with { A = _flashAlpha * _flashLeft / _flashSeconds };
+            Display.ScreenTint = Color.White with { A = _flashAlpha * _flashLeft / _flashSeconds };
         }
     }
 

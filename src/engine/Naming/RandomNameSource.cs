@@ -15,8 +15,7 @@ public sealed class RandomNameSource : Component
 {
     public const string DefaultResourceName = "RacerNames.txt";
 
-    [ClearedOnRuntimeStart]
-    private static RandomNameSource? _instance;
+    private static readonly RuntimeLocal<RandomNameSource> _instance = new();
 
     /// <summary>Indices handed out in <see cref="_dealtFrame"/>, in ascending order.</summary>
     [RuntimeState]
@@ -60,7 +59,7 @@ public sealed class RandomNameSource : Component
 
     protected internal override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.ComponentOnly | SingletonOptions.AtOnce))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.ComponentOnly | SingletonOptions.AtOnce))
         {
             return;
         }

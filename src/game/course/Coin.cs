@@ -15,8 +15,7 @@ public class Coin : Component, IPickableItem
     private const float ShrinkSeconds = 0.3f;
     private static readonly Vector3 _spinStep = new(0f, 20f, 0f);
 
-    [ClearedOnRuntimeStart]
-    private static bool _scorelessReported;
+    private static readonly RuntimeLocal<bool> _scorelessReported = new();
 
     internal ParticleEffect? _particleSystem;
     internal SceneObject? _coinGO;
@@ -63,9 +62,9 @@ public class Coin : Component, IPickableItem
             {
                 score.AddPlayerScore(Value);
             }
-            else if (!_scorelessReported)
+            else if (!_scorelessReported.Value)
             {
-                _scorelessReported = true;
+                _scorelessReported.Value = true;
                 Log.Warning($"The coin '{SceneObject.Name}' was picked by the player, but there is no player score to add it to; picked coins score nothing.");
             }
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Physics;
 using Engine.Rendering;
 using Kestrel.Content.Kit.Course;
 using Kestrel.Content.Kit.Palettes;
@@ -29,15 +28,12 @@ internal static class StageBuilder
 
     public static void Build(RaceParts parts)
     {
-        RaceLayers.Configure(PhysicsQueries.Layers);
+        RaceLayers.Configure();
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(52f, -30f, 0f);
         var light = sun.Add<DirectionalLight>();
-        var rendering = Display.Rendering;
-        rendering.FogEnabled = true;
-        rendering.FogStart = 30f;
-        rendering.FogEnd = 95f;
+        Display.UseFog(StagePalette.Bands[0].Haze, start: 30f, end: 95f);
 
         // Far wider and longer than any course, so that wherever the camera is the sea runs into the haze.
         var sea = new SceneObject("Sea");

@@ -5,8 +5,7 @@ namespace Engine;
 /// <summary>Shortcuts to the running runtime's <see cref="InputState"/>: this frame's pointer, keys, gamepad and window size.</summary>
 public static class GameInput
 {
-    /// <summary>The running runtime's input state.</summary>
-    public static InputState State => EngineRuntime.Running.Input;
+    private static InputState State => EngineRuntime.Running.Input;
 
     /// <inheritdoc cref="InputState.PointerWentDown"/>
     public static bool PointerWentDown => State.PointerWentDown;

@@ -16,8 +16,7 @@ public static class LevelRecords
     public const float LongestTime = 3600f;
     public const int LowestPlace = 99;
 
-    [ClearedOnRuntimeStart]
-    private static Dictionary<int, LevelRecord>? _records;
+    private static readonly RuntimeLocal<Dictionary<int, LevelRecord>> _records = new();
 
     /// <summary>The record of <paramref name="level"/>; false when it has none.</summary>
     public static bool TryGet(int level, out LevelRecord record) => Records.TryGetValue(level, out record);
@@ -41,7 +40,7 @@ public static class LevelRecords
         return (newTime, newPlace);
     }
 
-    private static Dictionary<int, LevelRecord> Records => _records ??= Read(PlayerData.Container.LevelRecords);
+    private static Dictionary<int, LevelRecord> Records => _records.Value ??= Read(PlayerData.Container.LevelRecords);
 
     private static bool IsTime(float time) => time > 0f && time <= LongestTime;
 
@@ -49,11 +48,12 @@ public static class LevelRecords
 
     private static void Write(Utf8JsonWriter writer)
     {
-        var levels = new List<int>(_records!.Keys);
+        var records = Records;
+        var levels = new List<int>(records.Keys);
         levels.Sort();
         foreach (var level in levels)
         {
-            var record = _records[level];
+            var record = records[level];
             writer.WriteStartObject(level.ToString(CultureInfo.InvariantCulture));
             if (record.BestTime is { } time)
             {
