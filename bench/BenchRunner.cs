@@ -19,6 +19,7 @@ public static class BenchRunner
         new Cases.TweenBench(),
         new Cases.CameraBench(),
         new Cases.RaceOverlayBench(),
+        new Cases.ShopBench(),
         new Cases.NavigationBench(),
         new Cases.CourseBench(),
         new Cases.RacersBench(),

@@ -36,5 +36,9 @@ public static class Report
 
     private static string Mib(long bytes) => F(bytes / (1024.0 * 1024.0));
 
+    /// <summary>A figure taken once (the first time something runs in a process), in nanoseconds.</summary>
+    public static void Once(string name, double nanoseconds) =>
+        Console.WriteLine($"{{\"bench\": \"{name}\", \"once_ns\": {F(nanoseconds)}}}");
+
     private static string F(double value, string format = "0.0") => value.ToString(format, CultureInfo.InvariantCulture);
 }

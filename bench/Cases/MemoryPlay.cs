@@ -41,6 +41,10 @@ internal static class MemoryPlay
             }
             Console.Error.WriteLine($"memory.play: at the floor's highest: {floor.AtPeak}");
             Console.Error.WriteLine($"memory.play: at the game's highest: {game.AtPeak}");
+            if (floor.MapAtPeak is { } floorMap && game.MapAtPeak is { } gameMap)
+            {
+                Console.Error.Write(ShareByKind(floorMap, gameMap));
+            }
             Report.MemoryShare("memory.play", game.PeakResidentBytes, floor.PeakResidentBytes);
         }
         finally
@@ -48,6 +52,21 @@ internal static class MemoryPlay
             Directory.Delete(data, recursive: true);
         }
     }
+
+    /// <summary>The game's share above the floor, kind by kind, as a table for standard error.</summary>
+    private static string ShareByKind(MemoryMap floor, MemoryMap game)
+    {
+        var table = new System.Text.StringBuilder("memory.play: resident MiB by kind at each one's highest    floor    game   share\n");
+        foreach (var kind in Enum.GetValues<MemoryKind>())
+        {
+            table.AppendLine(Row(kind.ToString(), floor[kind], game[kind]));
+        }
+        table.AppendLine(Row("(all)", floor.TotalBytes, game.TotalBytes));
+        return table.ToString();
+    }
+
+    private static string Row(string what, long floorBytes, long gameBytes) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"memory.play:   {what,-48} {floorBytes / 1048576.0,7:0.0} {gameBytes / 1048576.0,7:0.0} {(gameBytes - floorBytes) / 1048576.0,7:0.0}");
 
     /// <summary>A save that starts the game at the level measured.</summary>
     private static void StoreLevel(string data)

@@ -24,7 +24,7 @@ public sealed class RaceFrameBench : IBenchCase
     public const int Level = 30;
 
     /// <summary>A course (and pilot) the sharp autopilot finishes in about 57 s, so the measured stretch lies inside the race.</summary>
-    private const int Seed = 3;
+    private const int Seed = 4;
 
     private const int LongCourseChunks = 160;
     private const int WarmupFrames = 600;

@@ -31,7 +31,7 @@ public sealed class RacersBench : IBenchCase
         using var host = new HeadlessHost();
         new SceneObject("InputController").Add<InputController>();
         new SceneObject("GameManager").Add<GameManager>();
-        BuildCourse(host);
+        BuildCourse();
         var finish = new SceneObject("Finish");
         finish.Transform.Position = new Vector3(0f, 0f, CourseLength - 8f);
         var parts = new RaceParts(new Kestrel.Content.ContentOptions()) { StartPoint = new SceneObject("Start").Transform, Finish = finish.Transform };
@@ -70,7 +70,9 @@ public sealed class RacersBench : IBenchCase
             }
             host.RunFrame();
         };
-        var (with, without) = Measure.Against(frame, quiet, warmupOps: 600, samples: 80, opsPerSample: 5);
+        // Switching the racers on and off leaves holes in the render lists, which hold up to twice their items before
+        // they close them; the warm-up lets them reach that size, so that their last growth is not measured.
+        var (with, without) = Measure.Against(frame, quiet, warmupOps: 2000, samples: 80, opsPerSample: 5);
         foreach (var racer in parts.Racers)
         {
             if (racer.characterState != CharacterState.Moving)
@@ -114,9 +116,9 @@ public sealed class RacersBench : IBenchCase
     /// A baked track as wide and long as a level-30 course, with blocks on either side that the AI racers steer round (the player, left unsteered, runs between them). Not the generated
     /// course: on that, drums and platforms knock racers off, and the figure would fall with every racer lost.
     /// </summary>
-    private static void BuildCourse(HeadlessHost host)
+    private static void BuildCourse()
     {
-        RaceLayers.Configure(host.Runtime.Physics.Layers);
+        RaceLayers.Configure();
         var root = new SceneObject("course");
         var track = new SceneObject("track", root) { Layer = RaceLayers.Ground };
         track.Transform.Position = new Vector3(0f, -0.5f, CourseLength / 2f - 10f);

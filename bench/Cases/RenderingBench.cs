@@ -9,7 +9,8 @@ namespace Kestrel.Bench.Cases;
 /// <summary>
 /// The rendering data's own per-frame work, each figure per frame: 50 looping effects of about 60 live
 /// particles each (render.particles.50), 1,000 debug shapes recorded and cleared (render.debug.1k), and
-/// projecting 20 name plates through the main camera as the renderer would (render.labels.20).
+/// laying 20 name plates out through the main camera as the renderer does, each measured at a fixed width per letter
+/// (render.labels.20).
 /// </summary>
 public sealed class RenderingBench : IBenchCase
 {
@@ -73,20 +74,15 @@ public sealed class RenderingBench : IBenchCase
             plate.Transform.Position = new Vector3(i % 5 - 2f, 0f, i * 1.5f - 5f);
         }
         var rendering = host.Runtime.Rendering;
-        var sink = Vector3.Zero;
-        var result = Measure.Run(() =>
-        {
-            var main = rendering.MainCamera!;
-            foreach (var text in rendering.Texts)
-            {
-                if (text.TryGetWindowPosition(main, out var point))
-                {
-                    sink += point;
-                }
-            }
-        }, warmupOps: 20_000, samples: 400, opsPerSample: 50);
+        var layout = new LabelLayout();
+        var letters = new FixedWidthLetters();
+        var result = Measure.Run(() => layout.Arrange(rendering, rendering.MainCamera!, letters), warmupOps: 20_000, samples: 400, opsPerSample: 50);
         Report.Line("render.labels.20", result);
-        GC.KeepAlive(sink);
+    }
+
+    private sealed class FixedWidthLetters : ITextMeasure
+    {
+        public float Width(string text, float fontSize) => text.Length * fontSize * 0.6f;
     }
 
     private sealed class ThousandGizmos : Component

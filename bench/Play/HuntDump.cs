@@ -9,6 +9,8 @@ namespace Kestrel.Bench.Play;
 /// <summary>Everything the hunt knows about a stopped racer: its objects, its body in the engine and in Jitter, its bones.</summary>
 internal static class HuntDump
 {
+    private static PhysicsWorld Physics => EngineRuntime.Current!.Physics;
+
     public static string Describe(PlayerMovement player)
     {
         var text = new StringBuilder();
@@ -28,14 +30,14 @@ internal static class HuntDump
         text.AppendLine(string.Create(inv, $"  rigid body on '{rigid.SceneObject.Name}' enabled {rigid.Enabled} active {rigid.IsActiveAndEnabled} kinematic {rigid.IsKinematic} gravity {rigid.UseGravity} mass {rigid.Mass} velocity {rigid.Velocity}"));
         Body(text, "player", rigid.Registration);
         var probeFrom = player.Transform.Position + Vector3.UnitY * 0.1f;
-        var ground = PhysicsQueries.World.Raycast(probeFrom, -Vector3.UnitY, 3f, ~0, out var hit, hitTriggers: true)
+        var ground = PhysicsQueries.Raycast(probeFrom, -Vector3.UnitY, 3f, ~0, out var hit, hitTriggers: true)
             ? string.Create(inv, $"{hit.Collider!.SceneObject.Transform.Parent?.SceneObject.Name}/{hit.Collider.SceneObject.Name} layer {hit.Collider.SceneObject.Layer} at {hit.Distance:0.000} point {hit.Point}")
             : "nothing";
         text.AppendLine($"  below: {ground}");
         foreach (var height in (float[])[0.05f, 0.3f, 0.8f, 1.4f])
         {
             var from = player.Transform.Position + new Vector3(0f, height, -0.3f);
-            var ahead = PhysicsQueries.World.Raycast(from, Vector3.UnitZ, 3f, ~0, out var h, hitTriggers: true)
+            var ahead = PhysicsQueries.Raycast(from, Vector3.UnitZ, 3f, ~0, out var h, hitTriggers: true)
                 ? string.Create(inv, $"{h.Collider!.SceneObject.Transform.Parent?.SceneObject.Name}/{h.Collider.SceneObject.Name} layer {h.Collider.SceneObject.Layer} at {h.Distance:0.00} trigger {h.Collider.IsTrigger}")
                 : "nothing";
             text.AppendLine($"  ahead at {height}: {ahead}");
@@ -81,7 +83,7 @@ internal static class HuntDump
             var box = shape?.Shape?.WorldBoundingBox;
             text.AppendLine(string.Create(inv, $"  finish volume at {win.Transform.Position} version {win.Transform.Version}: state {shape?.State}, box {(Vector3?)box?.Min}..{(Vector3?)box?.Max}, jitter at {(Vector3?)shape?.Body?.Body.Position} motion {shape?.Body?.Body.MotionType} promoted {shape?.Body?.IsPromoted} fromPose {shape?.Body?.VelocityFromPose} body version {shape?.Body?.Version} written {shape?.Body?.WrittenPosition}, overlaps {shape?.OverlapCount}, enabled {win.IsActiveAndEnabled}"));
         }
-        var overlaps = (System.Collections.IEnumerable)typeof(PhysicsWorld).GetField("_overlaps", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(PhysicsQueries.World)!;
+        var overlaps = (System.Collections.IEnumerable)typeof(PhysicsWorld).GetField("_overlaps", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(Physics)!;
         foreach (var pair in overlaps)
         {
             var p = (TriggerPair)pair;
@@ -156,8 +158,8 @@ internal static class HuntDump
             return null;
         }
         var pair = TriggerPair.Of(capsule, finish);
-        var overlaps = (System.Collections.Generic.HashSet<TriggerPair>)_overlapsField.GetValue(PhysicsQueries.World)!;
-        var world = (Jitter2.World)_worldField.GetValue(PhysicsQueries.World)!;
+        var overlaps = (System.Collections.Generic.HashSet<TriggerPair>)_overlapsField.GetValue(Physics)!;
+        var world = (Jitter2.World)_worldField.GetValue(Physics)!;
         var hits = new System.Collections.Generic.List<Jitter2.Collision.IDynamicTreeProxy>();
         var query = boxA;
         world.DynamicTree.Query(hits, query);

@@ -24,6 +24,9 @@ internal sealed class ChildRun : IDisposable
     /// <summary>What the kernel said of the process's memory and threads when its resident memory was highest.</summary>
     public string AtPeak { get; private set; } = string.Empty;
 
+    /// <summary>The process's resident memory by kind when it was highest; null before the first reading.</summary>
+    public MemoryMap? MapAtPeak { get; private set; }
+
     private long _highestResident;
 
     public static ChildRun Start(string? display, string program, IReadOnlyList<string> arguments)
@@ -99,6 +102,7 @@ internal sealed class ChildRun : IDisposable
                 AtPeak = string.Join(", ", Array.FindAll(status, static line =>
                     line.StartsWith("VmRSS:", StringComparison.Ordinal) || line.StartsWith("RssAnon:", StringComparison.Ordinal)
                     || line.StartsWith("RssFile:", StringComparison.Ordinal) || line.StartsWith("Threads:", StringComparison.Ordinal))).Replace("\t", " ", StringComparison.Ordinal);
+                MapAtPeak = MemoryMap.Read(_process.Id) ?? MapAtPeak;
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -53,10 +53,13 @@ internal static class ShippedBuild
         return problem;
     }
 
-    /// <summary>The bench's own framework with the shipped executable's switches.</summary>
+    /// <summary>
+    /// The bench's own framework with the shipped executable's switches. The shipped executable carries its settings
+    /// inside its single file; the plain build beside the bench has the same switches, from the same project.
+    /// </summary>
     private static void WriteChildSettings()
     {
-        var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(Folder, "desktop", "Kestrel.runtimeconfig.json")))!;
+        var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Kestrel.runtimeconfig.json")))!;
         var settings = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Kestrel.Bench.runtimeconfig.json")))!;
         settings["runtimeOptions"]!["configProperties"] = shipped["runtimeOptions"]!["configProperties"]!.DeepClone();
         File.WriteAllText(ChildSettings, settings.ToJsonString());

@@ -24,6 +24,11 @@ internal static class IconArt
 
     private static readonly Look _runner = PlayerLooks.All[1];
 
+    // The icon keeps the clear day of the first levels, whatever weather later bands bring.
+    private static readonly Color _sky = new(0.58f, 0.82f, 0.98f);
+    private static readonly Color _sea = new(0.2f, 0.58f, 0.78f);
+    private static readonly Color _cloud = new(1f, 1f, 1f);
+
     public static Canvas Draw(int size)
     {
         var canvas = new Canvas(size);
@@ -31,12 +36,12 @@ internal static class IconArt
         // Small icons fill their square; larger ones leave the margin desktops expect around a tile.
         var half = detailed ? 0.46f : 0.5f;
         var tile = RoundedSquare(new Vector2(0.5f), half, half * 0.36f);
-        canvas.Fill(tile, (_, y) => Color.Lerp(Color.Lerp(RacePalette.Sky, Color.White, 0.45f), RacePalette.Sky, y / Horizon));
-        canvas.Fill(Intersection(tile, (_, y) => Horizon - y), (_, y) => Color.Lerp(RacePalette.Sea, Color.Lerp(RacePalette.Sea, RacePalette.Ink, 0.35f), (y - Horizon) / (1f - Horizon)));
+        canvas.Fill(tile, (_, y) => Color.Lerp(Color.Lerp(_sky, Color.White, 0.45f), _sky, y / Horizon));
+        canvas.Fill(Intersection(tile, (_, y) => Horizon - y), (_, y) => Color.Lerp(_sea, Color.Lerp(_sea, RacePalette.Ink, 0.35f), (y - Horizon) / (1f - Horizon)));
         if (detailed)
         {
             var cloud = Union(Circle(new(0.22f, 0.17f), 0.05f), Circle(new(0.29f, 0.15f), 0.065f), Circle(new(0.36f, 0.18f), 0.045f), Capsule(new(0.22f, 0.2f), new(0.36f, 0.2f), 0.025f));
-            canvas.Fill(Intersection(tile, cloud), RacePalette.Cloud.WithAlpha(0.9f));
+            canvas.Fill(Intersection(tile, cloud), _cloud.WithAlpha(0.9f));
         }
         DrawTrack(canvas, tile, detailed);
         DrawRunner(canvas, tile, detailed);

@@ -41,11 +41,19 @@ public sealed class Pilot : IInputSource
     private float _progressZ;
     private float _stuckTime;
 
+    // A tap the showing asked for, made at the pilot's next poll on the menu.
+    private Vector2? _askedTap;
+
     /// <summary>
     /// While set, the pilot steers for the track's edge and over it in every race it runs, so that a showing of the
     /// game can reach a lost race when it wants one.
     /// </summary>
     public bool LosesOnPurpose { get; set; }
+
+    /// <summary>While set, the pilot leaves the menu's start button alone: a showing of the game is looking round the menu.</summary>
+    internal bool StaysOnMenu { get; set; }
+    /// <summary>Taps <paramref name="at"/> (window pixels) at the next poll on the menu, as a finger would.</summary>
+    internal void TapOnMenu(Vector2 at) => _askedTap = at;
 
     /// <param name="inner">The window's input, or null headless.</param>
     /// <param name="skill">From 0 (a beginner) to 1 (sharp).</param>
@@ -103,6 +111,13 @@ public sealed class Pilot : IInputSource
         }
         switch (state)
         {
+            case GameState.MainMenu when StaysOnMenu:
+                if (_askedTap is { } tap && !_hand.IsTapping)
+                {
+                    _hand.Tap(tap);
+                    _askedTap = null;
+                }
+                break;
             case GameState.MainMenu:
             case GameState.Win:
             case GameState.Lose:

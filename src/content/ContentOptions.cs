@@ -5,4 +5,7 @@ public sealed record ContentOptions
 {
     /// <summary>Show the animated prototype result screens instead of the win and lose pages.</summary>
     public bool PrototypeResultScreens { get; init; }
+
+    /// <summary>The reduced-motion choice the race scene stores when it is built; null keeps the stored one.</summary>
+    public bool? ReducedMotion { get; init; }
 }

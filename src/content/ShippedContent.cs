@@ -3,13 +3,14 @@ using System.Collections.Generic;
 using System.IO;
 using Bedrock;
 using Engine;
+using Engine.Naming;
 using Kestrel.Content.Scenes.Race.Course;
 
 namespace Kestrel.Content;
 
 /// <summary>
-/// What the game cannot start without: the settings asset, the tamper-evident store's secrets and the course's
-/// chunk table. The composition root checks them before the first scene, so that a broken copy of the game stops
+/// What the game cannot start without: the settings asset, the tamper-evident store's secrets, the racers' names
+/// and the course's chunk table. The composition root checks them before the first scene, so that a broken copy of the game stops
 /// with one line naming the file and the fault instead of running on without its services.
 /// </summary>
 public static class ShippedContent
@@ -19,7 +20,31 @@ public static class ShippedContent
     public static string? FindFault(ResourceFolder resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        return FindSettingsFault(resources) ?? FindSecretsFault(resources) ?? FindChunkTableFault(ChunkTable.Rows);
+        return FindSettingsFault(resources) ?? FindSecretsFault(resources) ?? FindNamesFault(resources) ?? FindChunkTableFault(ChunkTable.Rows);
+    }
+
+    /// <summary>The racers' plates need names; lines that are not names are only skipped, with a warning when the race is built.</summary>
+    internal static string? FindNamesFault(ResourceFolder resources)
+    {
+        var path = resources.PathOf(RandomNameSource.DefaultResourceName);
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                return $"The racer names file '{path}' cannot be read: it is a folder.";
+            }
+            if (!File.Exists(path))
+            {
+                return $"The racer names file '{path}' is missing.";
+            }
+            return NameList.ReadFile(path).Names.Length > 0
+                ? null
+                : $"The racer names file '{path}' holds no names: it needs one name a line, each at most {NameList.MaxLength} printable characters (lines starting with # are notes).";
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return $"The racer names file '{path}' cannot be read: {exception.Message}";
+        }
     }
 
     internal static string? FindSettingsFault(ResourceFolder resources)
@@ -27,13 +52,12 @@ public static class ShippedContent
         var path = resources.PathOf(BedrockSettings.ResourcesPath);
         try
         {
-            if (resources.Load<BedrockSettings>(BedrockSettings.ResourcesPath) is not { } settings)
+            if (resources.Load<BedrockSettings>(BedrockSettings.ResourcesPath) is null)
             {
                 return Directory.Exists(path) ? $"The settings file '{path}' cannot be read: it is a folder." : $"The settings file '{path}' is missing.";
             }
-            return AttributionApiKey.IsWellFormed(settings.attributionApiKey)
-                ? null
-                : $"The settings file '{path}' is malformed: '{AttributionApiKey.SettingName}' must be {AttributionApiKey.Rule}.";
+            // A malformed attribution key is not among these: the game runs on without attribution and says why.
+            return null;
         }
         catch (InvalidDataException exception)
         {

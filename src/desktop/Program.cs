@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         var parse = LaunchCommand.Parse(args, Console.Out, Console.Error);
         if (parse.Options is not { } options)
         {

@@ -1,4 +1,4 @@
 using Xunit;
 
-// Tests share the engine's current runtime and the framework's singletons, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs a runtime of its own on its own thread, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -11,7 +11,7 @@ namespace Kestrel.Autopilot.Tests;
 public sealed class TourGuideTests
 {
     [Fact]
-    public void The_tour_pictures_the_menu_a_win_the_race_after_it_and_then_a_loss_it_brings_about_itself()
+    public void The_tour_pictures_the_menu_the_shop_a_win_the_race_after_it_and_then_a_loss_it_brings_about_itself()
     {
         var folder = Directory.CreateTempSubdirectory("kestrel-tour-").FullName;
         try
@@ -27,11 +27,16 @@ public sealed class TourGuideTests
             {
                 tour.AfterFrame(GameTime.UnscaledDelta);
                 return tour.IsDone || tour.Problem is not null;
-            }, 60 * 120, "the tour's four pictures");
+            }, 60 * 120, "the tour's pictures");
 
             Assert.Null(tour.Problem);
+            // Which of the shop's two pictures comes first depends on the free look the racer wears.
+            camera.Taken.Sort(1, 2, System.StringComparer.Ordinal);
             Assert.Equal(
-                [$"{TourGuide.Menu} MainMenu", $"{TourGuide.Win} Win", $"{TourGuide.Race} Gameplay", $"{TourGuide.Lose} Lose"],
+                [
+                    $"{TourGuide.Menu} MainMenu", $"{TourGuide.ShopLocked} MainMenu", $"{TourGuide.ShopOwned} MainMenu",
+                    $"{TourGuide.Win} Win", $"{TourGuide.Race} Gameplay", $"{TourGuide.Lose} Lose",
+                ],
                 camera.Taken);
             Assert.True(pilot!.LosesOnPurpose);
         }

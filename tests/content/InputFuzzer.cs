@@ -10,9 +10,10 @@ namespace Kestrel.Content.Tests;
 
 /// <summary>
 /// Random input for the shipped game, one frame at a time from a seed: taps and drags anywhere (also off the
-/// screen), bursts of keys (Escape pauses as the desktop host does, through the framework's time service; F3
-/// toggles debug shapes), focus lost and back, screen sizes from 1×1 to 8K, and frame times of 0, tiny, usual
-/// and huge. After every frame it checks the game's invariants and collects what broke.
+/// screen), bursts of keys and pad buttons, the pad's stick pushed and let go, Escape going back as the desktop host
+/// does (closing the menu's settings, else pausing through the framework's time service), debug shapes on and off,
+/// focus lost and back, screen sizes from 1×1 to 8K, and frame times of 0, tiny, usual and huge. After every frame
+/// it checks the game's invariants and collects what broke.
 /// </summary>
 internal sealed class InputFuzzer
 {
@@ -23,6 +24,7 @@ internal sealed class InputFuzzer
     private readonly Random _random;
     private readonly List<string> _faults = new();
     private readonly List<CharacterMovement> _racers = new();
+    private readonly GameSession _session = new();
     private float _scaleBeforePause = 1f;
     private bool _dragging;
     private bool _focused = true;
@@ -93,7 +95,7 @@ internal sealed class InputFuzzer
                 input.PressKey((Key)_random.Next(1, (int)Key.F12 + 1));
                 break;
             case 28:
-                TogglePause();
+                GoBack();
                 break;
             case 29 when _random.Next(4) == 0:
                 _focused = !_focused;
@@ -101,6 +103,15 @@ internal sealed class InputFuzzer
                 break;
             case 30 when _random.Next(3) == 0:
                 _host.Runtime.DebugDrawEnabled = !_host.Runtime.DebugDrawEnabled;
+                break;
+            case 31:
+                input.PressPadButton((PadButton)_random.Next(1, (int)PadButton.RightShoulder + 1));
+                break;
+            case 32:
+                input.MoveStick(_random.Next(3) == 0 ? Vector2.Zero : new Vector2((float)_random.NextDouble() * 2f - 1f, (float)_random.NextDouble() * 2f - 1f));
+                break;
+            case 33 when _random.Next(10) == 0:
+                input.PadConnected = !input.PadConnected;
                 break;
         }
         if (!_focused && _random.Next(200) == 0)
@@ -119,19 +130,23 @@ internal sealed class InputFuzzer
         _ => extent * (float)_random.NextDouble(),
     };
 
-    private void TogglePause()
+    private void GoBack()
     {
         if (TimeManager.Instance is not { } time)
         {
             return;
         }
-        if (!time.IsPaused)
+        var wasPaused = time.IsPaused;
+        if (!wasPaused)
         {
             _scaleBeforePause = GameTime.TimeScale;
+        }
+        _session.GoBack();
+        if (!wasPaused && time.IsPaused)
+        {
             Pauses++;
         }
-        time.IsPaused = !time.IsPaused;
-        if (!time.IsPaused && GameTime.TimeScale != _scaleBeforePause)
+        if (wasPaused && !time.IsPaused && GameTime.TimeScale != _scaleBeforePause)
         {
             Fault($"the time scale is {GameTime.TimeScale} after the pause ended, not the {_scaleBeforePause} it was before");
         }

@@ -1,5 +1,6 @@
 using Bedrock;
 using Engine;
+using Engine.Testing;
 using Xunit;
 
 namespace Kestrel.Content.Tests;
@@ -26,6 +27,29 @@ public sealed class PageKeysTests
         host.Input.PressKey(Key.Enter);
         host.RunFrame();
         Assert.Equal(GameState.MainMenu, GameManager.instance.gameState);
+    }
+
+    [Fact]
+    public void With_the_prototype_screens_Space_and_Enter_continue_from_a_win_and_a_loss_once_per_press()
+    {
+        using var host = new HeadlessHost();
+        ContentScenes.Register(host.Runtime.Scenes, new ContentOptions { PrototypeResultScreens = true });
+        host.Runtime.Scenes.Load(ContentScenes.First);
+        host.RunUntil(() => GameManager.instance?.gameState == GameState.MainMenu, 600, "the first main menu");
+        var game = GameManager.instance!;
+
+        foreach (var (result, key) in new[] { (GameState.Win, Key.Space), (GameState.Lose, Key.Enter) })
+        {
+            game.SetGameState(GameState.Gameplay);
+            game.SetGameState(result);
+            host.RunFrames(70);
+            host.Input.PressKey(key);
+            host.RunFrame();
+            // Back at the menu, and the same press did not start the next race.
+            Assert.Equal(GameState.MainMenu, game.gameState);
+            host.RunFrame();
+            Assert.Equal(GameState.MainMenu, game.gameState);
+        }
     }
 
     [Fact]

@@ -50,8 +50,12 @@ public sealed class RaceOverlayTests
             {
                 var block = Find(page.Transform, name);
                 Assert.True(block.SceneObject.ActiveInHierarchy, $"{name} is shown in {state}");
-                blocks.Add((name, block.SceneObject.Get<RectTransform>()!.GetScreenRect()));
+                var rect = block.SceneObject.Get<RectTransform>()!.GetScreenRect();
+                blocks.Add((name, rect));
                 AssertInsideWindow(block, width, height);
+                // The race's captions keep to a strip along the top, so the course ahead and the finish arch show below.
+                Assert.True(page != overlay.Gameplay.Page || rect.Y + rect.Height <= height * 0.11f + 1f,
+                    $"{name} {rect} reaches below the top strip of the {width}x{height} window");
             }
         }
 
@@ -112,9 +116,9 @@ public sealed class RaceOverlayTests
     private static IEnumerable<(SceneObject Page, string[] Blocks)> Blocks(OverlayParts overlay)
     {
         yield return (overlay.Gameplay.Page, ["Score", "LevelCaption", "ProgressBar"]);
-        yield return (overlay.MainMenu, ["HandHint", "TapToStartButton"]);
-        yield return (overlay.Win, ["Crown", "Title", "NextLevelButton"]);
-        yield return (overlay.Lose, ["Title", "Subtitle", "RestartButton"]);
+        yield return (overlay.MainMenu, ["SettingsButton", "BestTime", "HandHint", "LookShop", "TapToStartButton"]);
+        yield return (overlay.Win, ["Place", "Time", "Crown", "Title", "Finishers", "RaceAgainButton", "NextLevelButton"]);
+        yield return (overlay.Lose, ["Title", "Progress", "Subtitle", "RestartButton"]);
     }
 
     private static Transform Find(Transform root, string name)

@@ -27,10 +27,12 @@ public sealed class ServicesContentTests : IDisposable
     [Fact]
     public void The_shipped_start_up_records_the_game_start_the_connect_and_then_a_level_start()
     {
+        string apiKey;
         using (var host = Boot(analytics: true))
         {
             Assert.Equal(2, BedrockSettings.Instance.serviceInitializers.Count);
-            Assert.True(AttributionApiKey.IsWellFormed(BedrockSettings.Instance.attributionApiKey));
+            apiKey = BedrockSettings.Instance.attributionApiKey;
+            Assert.True(AttributionApiKey.IsWellFormed(apiKey));
             host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == ContentScenes.Game, 600, "the race scene");
             Assert.True(host.Runtime.SocialNetwork.IsInitialized);
             Assert.Equal(1, ((LocalSocialNetwork)host.Runtime.SocialNetwork).ActivationCount);
@@ -45,7 +47,7 @@ public sealed class ServicesContentTests : IDisposable
             .Select(static line => $"{line.GetProperty("kind").GetString()} {line.GetProperty("status").GetString()} {line.GetProperty("identifier").GetString()}")
             .ToArray();
         Assert.Equal(["design  game_start", "attribution connect K7Q2****", "progression start level_1"], lines);
-        Assert.DoesNotContain(BedrockSettings.Instance.attributionApiKey, File.ReadAllText(Path.Combine(_dataFolder, AnalyticsJournal.FileName)), StringComparison.Ordinal);
+        Assert.DoesNotContain(apiKey, File.ReadAllText(Path.Combine(_dataFolder, AnalyticsJournal.FileName)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ namespace Kestrel.Content.Tests;
 /// The network is the test host's scripted one, which answers without allocating; the real resolver would.
 /// </summary>
 /// <remarks>The race scene is entered untouched; as the game grows, its steady states belong in this table.</remarks>
+[Collection(RunsAlone.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     private const int WarmUpFrames = 600;

@@ -1,4 +1,6 @@
 using Xunit;
 
-// The child runs share the machine's display server and CPU; one at a time keeps each run quick and its timing honest.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests without a child process run side by side. Alone (RunsAlone): the child runs of the game, one at a time so
+// that each is quick and its timing honest (the window tests also share the virtual display and the sound server),
+// and the runtime factory test, which changes an environment variable that the children inherit.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

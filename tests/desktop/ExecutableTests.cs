@@ -1,13 +1,16 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.Versioning;
 using Engine;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The executable as a user starts it: its exit status and what it prints.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class ExecutableTests : IDisposable
 {
     private static readonly Dictionary<string, string?> _noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
@@ -79,6 +82,50 @@ public sealed class ExecutableTests : IDisposable
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.Contains("no X server answers at DISPLAY=", line);
         Assert.Empty(run.Output);
+    }
+
+    [Theory]
+    [InlineData("a file", "is a file")]
+    [InlineData("a read-only folder", "cannot write into the folder")]
+    [InlineData("a folder under a file", "cannot write into the folder")]
+    [SupportedOSPlatform("linux")]
+    public void A_tour_folder_that_cannot_take_the_pictures_is_refused_in_one_line_before_any_window(string kind, string fault)
+    {
+        var folder = Path.Combine(_folder, "pictures");
+        string[]? launcher = null;
+        switch (kind)
+        {
+            case "a file":
+                File.WriteAllText(folder, "not a folder");
+                break;
+            case "a read-only folder":
+                Directory.CreateDirectory(folder);
+                File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                launcher = KestrelProcess.HeldToFileModes;
+                break;
+            default:
+                File.WriteAllText(Path.Combine(_folder, "file"), "not a folder");
+                folder = Path.Combine(_folder, "file", "pictures");
+                break;
+        }
+        try
+        {
+            var run = KestrelProcess.Run(["--tour", folder, "--data-dir", Path.Combine(_folder, "data")], environment: _noDisplay, launcher: launcher);
+
+            Assert.True(run.ExitCode == 2, run.ToString());
+            var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Equal(2, lines.Length);
+            Assert.Contains(fault, lines[0]);
+            Assert.Contains(folder, lines[0]);
+            Assert.DoesNotContain("   at ", run.Output + run.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+            }
+        }
     }
 
     [Fact]

@@ -50,7 +50,7 @@ internal static class FrameSurvey
         foreach (var color in RacePalette.Track)
         {
             var hue = Hue(color.R, color.G, color.B);
-            if (MathF.Abs(hue - Hue(RacePalette.Sea.R, RacePalette.Sea.G, RacePalette.Sea.B)) > 20f)
+            if (MathF.Abs(hue - Hue(StagePalette.Bands[0].Below.R, StagePalette.Bands[0].Below.G, StagePalette.Bands[0].Below.B)) > 20f)
             {
                 trackHues.Add(hue);
             }
@@ -70,11 +70,13 @@ internal static class FrameSurvey
                 brightness += (r + g + b) / 3 * 255;
                 var hue = Hue(r, g, b);
                 var saturation = Saturation(r, g, b);
-                // Light and fog change the track's brightness, not its hue; the course fills the view's middle, under the caption and above the start button.
+                // Light and fog change the track's brightness more than its hue, though a band's warm light clips a bright
+                // colour's top channel and turns it up to ~15° (sunflower reads lemon); the course fills the view's middle,
+                // under the caption and above the start button.
                 if (y >= bandTop && y < bandBottom)
                 {
                     band++;
-                    track += saturation > 0.18f && trackHues.Exists(h => MathF.Abs(hue - h) < 8f) ? 1 : 0;
+                    track += saturation > 0.18f && trackHues.Exists(h => MathF.Abs(hue - h) < 18f) ? 1 : 0;
                 }
                 if (y >= image.Height / 2)
                 {

@@ -1,11 +1,13 @@
 using System;
 using System.IO;
 using Engine;
+using Engine.Testing;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The executable on a data folder whose disk is full: nothing about the disk may crash a run, and a run whose progress cannot be saved must not end as a success.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly SmallDisk _disk = SmallDisk.Mount();

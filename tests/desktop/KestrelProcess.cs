@@ -28,6 +28,14 @@ internal sealed class KestrelProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    /// <summary>
+    /// A launcher (for <see cref="Run"/>) under which a run is held to file modes: root gives up the two capabilities
+    /// that let it read and write past them; anyone else is held to them anyway, and needs none.
+    /// </summary>
+    public static string[]? HeldToFileModes { get; } = Environment.IsPrivilegedProcess
+        ? ["setpriv", "--inh-caps=-all", "--bounding-set=-dac_override,-dac_read_search"]
+        : null;
+
     /// <summary>The executable's build output of the same configuration as this test assembly.</summary>
     public static string AssemblyPath { get; } = FindAssembly();
 
@@ -43,15 +51,16 @@ internal sealed class KestrelProcess : IDisposable
     }
 
     /// <summary>Starts Kestrel and returns while it runs.</summary>
+    /// <param name="workingDirectory">The folder the run starts in; by default the system's temporary folder.</param>
     public static KestrelProcess Start(IReadOnlyList<string> arguments, bool underVirtualDisplay = false, IReadOnlyDictionary<string, string?>? environment = null,
-        IReadOnlyList<string>? launcher = null, string? assembly = null)
+        IReadOnlyList<string>? launcher = null, string? assembly = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         if (underVirtualDisplay)
         {

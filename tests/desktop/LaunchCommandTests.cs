@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using Engine;
 using Kestrel.Desktop.Launch;
@@ -12,7 +13,7 @@ public sealed class LaunchCommandTests
     {
         var parse = Parse(out _, "--width", "600", "--height", "800", "--fullscreen", "--data-dir", "saves", "--seed", "7",
             "--frames", "12", "--screenshot", "shots/last.png", "--log-level", "warning",
-            "--no-analytics", "--social-failures", "3", "--result-screens", "prototype");
+            "--no-analytics", "--social-failures", "3", "--result-screens", "prototype", "--reduced-motion", "on");
 
         var options = Assert.IsType<LaunchOptions>(parse.Options);
         Assert.Equal(600, options.Width);
@@ -26,17 +27,37 @@ public sealed class LaunchCommandTests
         Assert.Equal(Path.GetFullPath("shots/last.png"), options.ScreenshotPath);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Equal((false, 3, true), (options.AnalyticsEnabled, options.SocialNetworkFailures, options.PrototypeResultScreens));
+        Assert.True(options.ReducedMotion);
+        Assert.False(Assert.IsType<LaunchOptions>(Parse(out _, "--reduced-motion", "off").Options).ReducedMotion);
     }
 
     [Fact]
-    public void A_tour_is_played_by_the_autopilot_into_its_full_folder_path()
+    public void A_tour_is_played_by_the_autopilot_into_its_full_folder_path_made_before_the_window_opens()
     {
-        var options = Assert.IsType<LaunchOptions>(Parse(out _, "--tour", "pictures").Options);
-        var plain = Assert.IsType<LaunchOptions>(Parse(out _).Options);
+        var folder = Directory.CreateTempSubdirectory("kestrel-tour-").FullName;
+        try
+        {
+            var pictures = Path.GetRelativePath(Environment.CurrentDirectory, Path.Combine(folder, "pictures"));
+            var options = Assert.IsType<LaunchOptions>(Parse(out _, "--tour", pictures).Options);
+            var plain = Assert.IsType<LaunchOptions>(Parse(out _).Options);
 
-        Assert.Equal((Path.GetFullPath("pictures"), true), (options.TourFolder, options.Autoplay));
-        Assert.Equal((null, false), (plain.TourFolder, plain.Autoplay));
+            Assert.Equal((Path.Combine(folder, "pictures"), true), (options.TourFolder, options.Autoplay));
+            Assert.True(Directory.Exists(options.TourFolder));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(options.TourFolder!));
+            Assert.Equal((null, false), (plain.TourFolder, plain.Autoplay));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
+
+    [Theory]
+    [InlineData("pages", false)]
+    [InlineData("Prototype", true)]
+    [InlineData("PAGES", false)]
+    public void The_result_screens_are_named_in_any_letter_case(string kind, bool prototype) =>
+        Assert.Equal(prototype, Assert.IsType<LaunchOptions>(Parse(out _, "--result-screens", kind).Options).PrototypeResultScreens);
 
     [Fact]
     public void Defaults_run_windowed_until_closed_and_headless_for_300_frames()
@@ -44,10 +65,26 @@ public sealed class LaunchCommandTests
         var windowed = Assert.IsType<LaunchOptions>(Parse(out _).Options);
         var headless = Assert.IsType<LaunchOptions>(Parse(out _, "--headless").Options);
 
-        Assert.Equal((null, null, 1, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.Seed, windowed.ScreenshotPath, windowed.LogLevel));
+        Assert.Equal((null, null, null, LogLevel.Info), (windowed.Width, windowed.Frames, windowed.ScreenshotPath, windowed.LogLevel));
         Assert.Equal(LaunchCommand.DefaultHeadlessFrames, headless.Frames);
         Assert.Equal((true, 0, false), (windowed.AnalyticsEnabled, windowed.SocialNetworkFailures, windowed.PrototypeResultScreens));
-        Assert.False(windowed.SeedGiven);
+        Assert.Null(windowed.ReducedMotion);
+    }
+
+    [Fact]
+    public void Without_a_seed_each_launch_takes_a_new_one_from_the_clock_and_help_names_no_fixed_default()
+    {
+        var first = Assert.IsType<LaunchOptions>(Parse(out _).Options);
+        var second = Assert.IsType<LaunchOptions>(Parse(out _).Options);
+        using var help = new StringWriter();
+        LaunchCommand.Parse(["--help"], help, TextWriter.Null);
+
+        Assert.Equal((false, false), (first.SeedGiven, second.SeedGiven));
+        Assert.NotEqual(first.Seed, second.Seed);
+        var seedLine = help.ToString()[help.ToString().IndexOf("--seed", StringComparison.Ordinal)..];
+        seedLine = seedLine[..seedLine.IndexOf("--frames", StringComparison.Ordinal)];
+        Assert.Contains("from the clock", seedLine, StringComparison.Ordinal);
+        Assert.DoesNotContain("default", seedLine, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -59,30 +96,57 @@ public sealed class LaunchCommandTests
     [InlineData("--log-level loud", "--log-level expects info, warning or error; got 'loud'")]
     [InlineData("--screenshot shot.jpg", "must end in .png; got 'shot.jpg'")]
     [InlineData("--screenshot /", "is a folder")]
-    [InlineData("--speed 3", "'--speed'")]
+    [InlineData("--speed", "'--speed'")]
     [InlineData("--social-failures -1", "--social-failures must be between 0 and")]
-    [InlineData("--result-screens fancy", "'fancy'")]
+    [InlineData("--result-screens fancy", "--result-screens expects pages or prototype; got 'fancy'.")]
+    [InlineData("--reduced-motion yes", "--reduced-motion expects on or off; got 'yes'.")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
-    [InlineData("--headless --tour pictures", "--tour takes pictures of the window")]
-    public void Bad_arguments_end_with_status_2_and_say_what_is_wrong(string arguments, string fragment)
+    [InlineData("--headless --tour /tmp", "--tour takes pictures of the window")]
+    [InlineData("--tour /proc/version", "--tour expects a folder; '/proc/version' is a file.")]
+    [InlineData("--tour /proc/kestrel", "--tour cannot write into the folder '/proc/kestrel': ")]
+    [InlineData("--autoplay-skill 0.3", "--autoplay-skill sets how the autopilot plays; give --autoplay (or --tour) with it.")]
+    public void Bad_arguments_end_with_status_2_and_say_what_is_wrong_in_one_line(string arguments, string fragment)
     {
         var parse = Parse(out var error, arguments.Split(' '));
 
         Assert.Null(parse.Options);
         Assert.Equal(LaunchCommand.BadArguments, parse.ExitCode);
-        Assert.Contains(fragment, error);
-        Assert.Contains("--help", error);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains(fragment, lines[0]);
+        Assert.Contains("--help", lines[1]);
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("  ")]
-    public void An_empty_screenshot_path_is_a_usage_error(string path)
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "  ")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--tour", " ")]
+    public void An_empty_path_is_a_usage_error(string option, string path)
     {
-        var parse = Parse(out var error, "--screenshot", path);
+        var parse = Parse(out var error, option, path);
 
         Assert.Equal((null, LaunchCommand.BadArguments), (parse.Options, parse.ExitCode));
-        Assert.Contains("--screenshot expects the path of a PNG file to write; got an empty one.", error);
+        Assert.Contains($"{option} expects ", error);
+        Assert.Contains("; got an empty one.", error);
+    }
+
+    [Fact]
+    public void The_autopilots_skill_is_taken_with_autoplay_or_a_tour()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrel-tour-").FullName;
+        try
+        {
+            var played = Assert.IsType<LaunchOptions>(Parse(out _, "--autoplay", "--autoplay-skill", "0.25").Options);
+            var toured = Assert.IsType<LaunchOptions>(Parse(out _, "--tour", folder, "--autoplay-skill", "1").Options);
+
+            Assert.Equal((true, 0.25f), (played.Autoplay, played.AutoplaySkill));
+            Assert.Equal((true, 1f), (toured.Autoplay, toured.AutoplaySkill));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

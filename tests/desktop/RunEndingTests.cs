@@ -8,6 +8,7 @@ using Xunit;
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>A windowed run ended from outside: by a signal, as a desktop logging out does, or by its display going away.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class RunEndingTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrel-ending-").FullName;

@@ -1,11 +1,13 @@
 using System;
 using System.IO;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Launch;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
+[Collection(RunsAlone.Name)]
 public sealed class RuntimeFactoryTests
 {
     [Theory]
@@ -34,17 +36,19 @@ public sealed class RuntimeFactoryTests
     }
 
     [Fact]
-    public void A_given_seed_also_seeds_the_generators_that_otherwise_take_the_clock()
+    public void The_seed_of_the_launch_reaches_the_shared_generator_and_the_log_says_where_it_came_from()
     {
         var data = Path.Combine(Path.GetTempPath(), "kestrel-tests", Guid.NewGuid().ToString("N"));
         try
         {
             using (var seeded = RuntimeFactory.Create(new LaunchOptions { DataDirectory = data, Headless = true, Seed = 42, SeedGiven = true }, null, null, null))
             {
-                Assert.Equal(42, seeded.ClockSeed);
+                Assert.Equal(42, seeded.Random.Seed);
+                Assert.True(seeded.Log.Contains(Engine.LogLevel.Info, "Random seed 42, as given."));
             }
-            using var clocked = RuntimeFactory.Create(new LaunchOptions { DataDirectory = data, Headless = true, Seed = 42 }, null, null, null);
-            Assert.NotEqual(42, clocked.ClockSeed);
+            using var clocked = RuntimeFactory.Create(new LaunchOptions { DataDirectory = data, Headless = true, Seed = 43 }, null, null, null);
+            Assert.Equal(43, clocked.Random.Seed);
+            Assert.True(clocked.Log.Contains(Engine.LogLevel.Info, "--seed 43 plays this run's draws again"));
         }
         finally
         {

@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Runtime.Versioning;
 using Engine;
+using Engine.Testing;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
@@ -15,14 +16,10 @@ namespace Kestrel.Desktop.Tests;
 /// and the next start is clean. Run as root, the permission cases start the game without the capabilities that let
 /// root read and write past file modes, so that a mode of 000 or a folder of 555 really denies.
 /// </summary>
+[Collection(RunsAlone.Name)]
 [SupportedOSPlatform("linux")]
 public sealed class SaveFileFaultTests : IDisposable
 {
-    // Without these two capabilities root is held to file modes like any user; anyone else is anyway.
-    private static readonly string[]? _withoutOverride = Environment.IsPrivilegedProcess
-        ? ["setpriv", "--inh-caps=-all", "--bounding-set=-dac_override,-dac_read_search"]
-        : null;
-
     private readonly string _root = Directory.CreateTempSubdirectory("kestrel-saves-").FullName;
 
     public void Dispose()
@@ -47,7 +44,7 @@ public sealed class SaveFileFaultTests : IDisposable
         Directory.CreateDirectory(Data);
         var original = Make(kind);
 
-        var run = RunGame(kind == "no read permission" ? _withoutOverride : null);
+        var run = RunGame(kind == "no read permission" ? KestrelProcess.HeldToFileModes : null);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("ERROR", run.Output + run.Error, StringComparison.Ordinal);
@@ -101,7 +98,7 @@ public sealed class SaveFileFaultTests : IDisposable
         {
             Directory.CreateDirectory(Data);
             File.SetUnixFileMode(Data, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
-            launcher = _withoutOverride;
+            launcher = KestrelProcess.HeldToFileModes;
         }
 
         var run = RunGame(launcher);

@@ -7,7 +7,7 @@ namespace Kestrel.Desktop.Tests;
 /// <summary>The ways a copy of the game gets a shipped file broken, and the one line start-up must then say.</summary>
 internal static class ShippedFileBreakage
 {
-    /// <param name="breakage">"missing" (a file or a whole folder), "empty", "truncated", "a folder", or else the text to write.</param>
+    /// <param name="breakage">"missing" (a file or a whole folder), "empty", "truncated", "cut to half", "200 flipped bits", "a folder", or else the text to write.</param>
     public static void Break(string path, string breakage)
     {
         switch (breakage)
@@ -24,6 +24,19 @@ internal static class ShippedFileBreakage
             case "truncated":
                 var bytes = File.ReadAllBytes(path);
                 File.WriteAllBytes(path, bytes[..Math.Min(bytes.Length / 2, 40)]);
+                break;
+            case "cut to half":
+                var whole = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                break;
+            case "200 flipped bits":
+                var flipped = File.ReadAllBytes(path);
+                var random = new Random(6);
+                for (var i = 0; i < 200; i++)
+                {
+                    flipped[random.Next(flipped.Length)] ^= (byte)(1 << random.Next(8));
+                }
+                File.WriteAllBytes(path, flipped);
                 break;
             case "a folder":
                 File.Delete(path);

@@ -2,12 +2,14 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using System.Threading;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The window's close button, sent as a real close request through X while the game runs.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class WindowCloseTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrel-close-").FullName;

@@ -3,12 +3,14 @@ using System.Diagnostics;
 using System.IO;
 using System.Threading;
 using Engine;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The window run when something it must write cannot be written.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class WindowFaultTests : IDisposable
 {
     private const ulong Escape = 0xFF1B;

@@ -1,11 +1,13 @@
 using System;
 using System.IO;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Xunit;
 
 namespace Kestrel.Desktop.Tests;
 
 /// <summary>The real window under a virtual display: a few hundred frames, then the last one as a picture.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrel-window-").FullName;
@@ -30,6 +32,38 @@ public sealed class WindowSmokeTests : IDisposable
         // The virtual screen is 1024 pixels tall, a little short for the default window, which then shrinks in shape.
         Assert.Equal(DesktopWindow.FitUpright(null, null, screenHeight: 1024), (image.Width, image.Height));
         FrameSurvey.AssertMainMenuDrawn(image);
+    }
+
+    [WindowFact]
+    public void A_level_of_five_digits_is_captioned_within_its_pill()
+    {
+        var shot = Path.Combine(_folder, "level.png");
+        File.WriteAllText(Path.Combine(_folder, "store.json"), """{ "version": 1, "entries": { "Level": { "type": "int", "value": 99998 } } }""");
+
+        var run = KestrelProcess.Run(["--frames", "60", "--seed", "1", "--screenshot", shot, "--data-dir", _folder], underVirtualDisplay: true);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(shot);
+        // The caption's pill: 380 by 96 of the canvas's 1080 by 1920, 34 from the top, about the middle; a caption that ran
+        // past it would show in the 55 units beside it (short of the score's pill on the right).
+        var unit = image.Width / 1080.0;
+        var (top, bottom) = ((int)(34 * unit), (int)(130 * unit));
+        var (left, right) = ((int)(image.Width / 2 - 190 * unit), (int)(image.Width / 2 + 190 * unit));
+        var margin = (int)(55 * unit);
+        int inside = 0, outside = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left - margin; x < right + margin; x++)
+            {
+                var rgb = image[x, y];
+                if ((rgb >> 16) > 235 && ((rgb >> 8) & 0xFF) > 235 && (rgb & 0xFF) > 235)
+                {
+                    _ = x >= left && x < right ? inside++ : outside++;
+                }
+            }
+        }
+        Assert.True(inside > (right - left) * (bottom - top) / 25, $"the caption's white covers only {inside} pixels of its pill");
+        Assert.True(outside == 0, $"{outside} white pixels of the caption lie beyond its pill");
     }
 
     [WindowFact]

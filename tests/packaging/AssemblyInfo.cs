@@ -1,4 +1,5 @@
 using Xunit;
 
-// The packaged game's runs share a virtual display and the CPU with each other; one at a time keeps each quick.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side. Alone (RunsAlone): the runs of the unpacked game, which share the virtual display
+// and the CPU with each other; one at a time keeps each quick.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -32,4 +32,23 @@ internal static class BinaryKind
         }
         return "unknown";
     }
+
+    /// <summary>The subsystem a Windows executable asks for: the graphical one.</summary>
+    public const int WindowsGui = 2;
+
+    /// <summary>The subsystem field of a Windows executable's optional header (2 graphical, 3 console), or -1 if it is not one.</summary>
+    public static int WindowsSubsystem(ReadOnlySpan<byte> file)
+    {
+        const int coffHeaderLength = 20;
+        const int subsystemOffset = 68;
+        if (file.Length < 64 || file[0] != 'M' || file[1] != 'Z')
+        {
+            return -1;
+        }
+        var pe = BinaryPrimitives.ReadInt32LittleEndian(file[60..]);
+        var field = pe + 4 + coffHeaderLength + subsystemOffset;
+        return pe > 0 && field + 2 <= file.Length && file.Slice(pe, 4).SequenceEqual("PE\0\0"u8)
+            ? BinaryPrimitives.ReadUInt16LittleEndian(file[field..])
+            : -1;
+    }
 }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Runtime.Versioning;
+using Engine.Testing;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Tests;
 using Xunit;
@@ -13,6 +14,7 @@ namespace Kestrel.Packaging.Tests;
 /// anywhere on the PATH, read-only, and with its files broken.
 /// </summary>
 [SupportedOSPlatform("linux")]
+[Collection(RunsAlone.Name)]
 public sealed class LinuxPackageTests : IDisposable
 {
     private readonly PackagedGame _game = PackagedGame.Unpack();

@@ -93,9 +93,12 @@ public sealed class PackageContentsTests
     }
 
     [PackagesFact]
-    public void The_windows_executable_carries_every_picture_of_the_icon()
+    public void The_windows_executable_is_a_windowed_program_that_carries_every_picture_of_the_icon()
     {
         var executable = BuiltPackages.Read("win-x64").Bytes($"kestrel-{BuiltPackages.Version}-win-x64/Kestrel.exe");
+
+        // A console program would open a console window beside the game when started from the desktop.
+        Assert.Equal(BinaryKind.WindowsGui, BinaryKind.WindowsSubsystem(executable));
 
         var pictures = IconReader.Ico(File.ReadAllBytes(Path.Combine(Repository.IconFolder, IconSet.IcoName)));
 

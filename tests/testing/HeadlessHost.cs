@@ -9,7 +9,8 @@ namespace Engine.Testing;
 /// A runtime with null backends for tests and benchmarks: a fresh temporary data folder, scripted input,
 /// silent audio, recorded haptics, a scripted network that sends nothing, the local (file-only) stand-ins of
 /// the outside services unless the options bring fakes, and frames of a fixed length.
-/// Dispose it to end the run and delete the folder.
+/// Dispose it to end the run and delete the folder. Its runtime is the creating thread's: make, step and dispose
+/// the host on that thread, and other threads may run hosts of their own at the same time.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

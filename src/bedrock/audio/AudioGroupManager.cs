@@ -20,8 +20,7 @@ public class AudioGroupManager : Component, IAudioGroupManager
     [field: RuntimeState]
     public IAudioGroup DefaultGroup { get; private set; } = null!;
 
-    [ClearedOnRuntimeStart]
-    private static IAudioGroupManager? _instance;
+    private static readonly RuntimeLocal<IAudioGroupManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static IAudioGroupManager? Instance => Singleton.Held(_instance);
@@ -103,7 +102,7 @@ public class AudioGroupManager : Component, IAudioGroupManager
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
             return;
         }

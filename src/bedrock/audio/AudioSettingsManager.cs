@@ -12,8 +12,7 @@ public class AudioSettingsManager : Component, IAudioSettingsManager
 {
     private readonly AudioSettingsLayer _settings = new();
 
-    [ClearedOnRuntimeStart]
-    private static IAudioSettingsManager? _instance;
+    private static readonly RuntimeLocal<IAudioSettingsManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static IAudioSettingsManager? Instance => Singleton.Held(_instance);
@@ -32,7 +31,7 @@ public class AudioSettingsManager : Component, IAudioSettingsManager
     /// <exception cref="InvalidOperationException">The audio group manager or the data manager does not exist yet (after this manager has registered itself).</exception>
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads))
         {
             return;
         }

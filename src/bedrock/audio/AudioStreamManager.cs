@@ -17,8 +17,7 @@ public class AudioStreamManager : Component, IAudioStreamManager
     [RuntimeState]
     private Pool? _audioStreamPool;
 
-    [ClearedOnRuntimeStart]
-    private static IAudioStreamManager? _instance;
+    private static readonly RuntimeLocal<IAudioStreamManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static IAudioStreamManager? Instance => Singleton.Held(_instance);
@@ -33,7 +32,7 @@ public class AudioStreamManager : Component, IAudioStreamManager
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads))
         {
             return;
         }

@@ -60,13 +60,14 @@ public class BedrockSettings : IJsonOnDeserialized
     /// <summary>Whether the publisher's analytics records events; off, the run leaves no analytics file.</summary>
     public bool analyticsEnabled = true;
 
+    private static readonly RuntimeLocal<BedrockSettings> _instance = new();
+
     /// <summary>The settings, loaded from the resources on first use in a run (the defaults when there is no file); a write replaces them.</summary>
     /// <exception cref="System.IO.InvalidDataException">On first use: the shipped file is malformed.</exception>
-    [field: ClearedOnRuntimeStart]
     public static BedrockSettings Instance
     {
-        get => field ??= EditorExtensions.LoadOrCreateSettingsAsset<BedrockSettings>(SettingsAssetPath, ResourcesPath);
-        set;
+        get => _instance.Value ??= EditorExtensions.LoadOrCreateSettingsAsset<BedrockSettings>(SettingsAssetPath, ResourcesPath);
+        set => _instance.Value = value;
     }
 
     /// <summary>Where editor tooling keeps the asset.</summary>

@@ -13,14 +13,13 @@ public class Initializer : Component
 {
     private const int FrameRate = 60;
 
-    [ClearedOnRuntimeStart]
-    private static bool _isInitialized;
+    private static readonly RuntimeLocal<bool> _isInitialized = new();
 
     /// <summary>Loads the settings, creates the managers (some only when the settings ask for them) and starts <see cref="LoadRoutine"/>.</summary>
     public void Initialize()
     {
         var settings = BedrockSettings.Instance;
-        _isInitialized = true;
+        _isInitialized.Value = true;
         RuntimeServices.App.TargetFrameRate = FrameRate;
 
         // Later managers use earlier ones while they are created: the order is part of the contract.
@@ -97,7 +96,7 @@ public class Initializer : Component
 
     protected override void OnCreated()
     {
-        if (_isInitialized)
+        if (_isInitialized.Value)
         {
             SceneObject.SetActive(false);
             SceneObject.Destroy();

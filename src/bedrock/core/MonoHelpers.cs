@@ -10,8 +10,7 @@ namespace Bedrock;
 /// </summary>
 public class MonoHelpers : Component
 {
-    [ClearedOnRuntimeStart]
-    private static MonoHelpers? _instance;
+    private static readonly RuntimeLocal<MonoHelpers> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static MonoHelpers? Instance => Singleton.Held(_instance);
@@ -30,7 +29,7 @@ public class MonoHelpers : Component
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
             return;
         }

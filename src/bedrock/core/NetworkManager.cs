@@ -22,8 +22,7 @@ public class NetworkManager : Component
     [RuntimeState]
     private bool _hasConnection;
 
-    [ClearedOnRuntimeStart]
-    private static NetworkManager? _instance;
+    private static readonly RuntimeLocal<NetworkManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static NetworkManager? Instance => Singleton.Held(_instance);
@@ -47,7 +46,7 @@ public class NetworkManager : Component
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
             return;
         }
@@ -75,7 +74,8 @@ public class NetworkManager : Component
             }
             if (resolution.Error is { } error)
             {
-                Log.Exception(error);
+                // Being offline is ordinary for a player: one line, without the stack of a fault.
+                Log.Error($"The connectivity check could not resolve '{hostName}' ({error.GetType().Name}: {error.Message}); it counts as no connection.");
                 HasConnection = false;
             }
             else if (resolution.Addresses.Count == 0)

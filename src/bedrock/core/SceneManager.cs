@@ -18,8 +18,7 @@ public class SceneManager : Component, ISceneManager
     [RuntimeState]
     private RoutineHandle _loadRoutine;
 
-    [ClearedOnRuntimeStart]
-    private static ISceneManager? _instance;
+    private static readonly RuntimeLocal<ISceneManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static ISceneManager? Instance => Singleton.Held(_instance);
@@ -68,7 +67,7 @@ public class SceneManager : Component, ISceneManager
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads))
         {
             return;
         }

@@ -12,8 +12,7 @@ public class TimeManager : Component, ITimeManager
     [RuntimeState]
     private bool _isPaused;
 
-    [ClearedOnRuntimeStart]
-    private static ITimeManager? _instance;
+    private static readonly RuntimeLocal<ITimeManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static ITimeManager? Instance => Singleton.Held(_instance);
@@ -58,7 +57,7 @@ public class TimeManager : Component, ITimeManager
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
         {
             return;
         }

@@ -53,6 +53,27 @@ public partial class DataContainer
         set => Store.SetFloat(PrefsKey.Score, ScoreOf(value));
     }
 
+    /// <summary>The looks bought, with the coins paid for each, as the shop writes them; empty when nothing is stored.</summary>
+    public string OwnedLooks
+    {
+        get => Store.GetString(PrefsKey.OwnedLooks, string.Empty);
+        set => Store.SetString(PrefsKey.OwnedLooks, value);
+    }
+
+    /// <summary>The look the player chose; empty while none is chosen.</summary>
+    public string ChosenLook
+    {
+        get => Store.GetString(PrefsKey.ChosenLook, string.Empty);
+        set => Store.SetString(PrefsKey.ChosenLook, value);
+    }
+
+    /// <summary>Each level's best time and place, as the race records write them; empty when nothing is stored.</summary>
+    public string LevelRecords
+    {
+        get => Store.GetString(PrefsKey.LevelRecords, string.Empty);
+        set => Store.SetString(PrefsKey.LevelRecords, value);
+    }
+
     private IPrefsManager Store => _dataManager.DefaultPrefsManager;
 
     private static float VolumeOf(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);

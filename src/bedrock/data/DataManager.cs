@@ -26,8 +26,7 @@ public class DataManager : Component, IDataManager
     [field: RuntimeState]
     public virtual DataContainer DataContainer { get => field ?? throw NotCreated(); private set; }
 
-    [ClearedOnRuntimeStart]
-    private static IDataManager? _instance;
+    private static readonly RuntimeLocal<IDataManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static IDataManager? Instance => Singleton.Held(_instance);
@@ -47,7 +46,7 @@ public class DataManager : Component, IDataManager
     /// <exception cref="System.IO.InvalidDataException">The tamper-evident store's secrets file is missing or malformed.</exception>
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads))
         {
             return;
         }

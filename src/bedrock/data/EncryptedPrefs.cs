@@ -22,8 +22,7 @@ public class EncryptedPrefs : IPrefsManager
     private const string FloatTag = "float";
     private const string StringTag = "string";
 
-    [ClearedOnRuntimeStart]
-    private static string[]? _keys;
+    private static readonly RuntimeLocal<string[]> _keys = new();
 
     private readonly string _privateKey;
     private readonly string _separator;
@@ -33,7 +32,7 @@ public class EncryptedPrefs : IPrefsManager
     public EncryptedPrefs(IJsonConverter? jsonConverter)
     {
         var secrets = PrefsSecrets.Load(RuntimeServices.Resources);
-        _keys ??= secrets.Keys;
+        _keys.Value ??= secrets.Keys;
         _privateKey = secrets.PrivateKey;
         _separator = secrets.Separator;
         _floatScale = secrets.FloatScale;
@@ -42,7 +41,7 @@ public class EncryptedPrefs : IPrefsManager
 
     public IJsonConverter? JsonConverter { get; }
 
-    private static string[] Keys => _keys ?? throw new InvalidOperationException("This tamper-evident store belongs to an engine runtime that has ended.");
+    private static string[] Keys => _keys.Value ?? throw new InvalidOperationException("This tamper-evident store belongs to an engine runtime that has ended.");
 
     public int GetInt(PrefsKey prefsKey) => GetInt(prefsKey, 0);
 

@@ -8,8 +8,7 @@ public class JsonManager : Component
     [RuntimeState]
     private JsonClient? _jsonClient;
 
-    [ClearedOnRuntimeStart]
-    private static JsonManager? _instance;
+    private static readonly RuntimeLocal<JsonManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static JsonManager? Instance => Singleton.Held(_instance);
@@ -30,7 +29,7 @@ public class JsonManager : Component
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads))
         {
             return;
         }

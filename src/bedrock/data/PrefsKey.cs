@@ -7,4 +7,7 @@ public enum PrefsKey
     MusicVolume = 1,
     Level = 2,
     Score = 3,
+    OwnedLooks = 4,
+    ChosenLook = 5,
+    LevelRecords = 6,
 }

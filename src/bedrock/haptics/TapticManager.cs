@@ -8,8 +8,7 @@ public class TapticManager : Component
     [RuntimeState]
     private TapticClient? _tapticClient;
 
-    [ClearedOnRuntimeStart]
-    private static TapticManager? _instance;
+    private static readonly RuntimeLocal<TapticManager> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static TapticManager? Instance => Singleton.Held(_instance);
@@ -28,7 +27,7 @@ public class TapticManager : Component
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.DeactivateFirst))
         {
             return;
         }

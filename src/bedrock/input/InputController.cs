@@ -14,8 +14,7 @@ public class InputController : Component, IInputController
     [RuntimeState]
     private MouseData _mouseData;
 
-    [ClearedOnRuntimeStart]
-    private static IInputController? _instance;
+    private static readonly RuntimeLocal<IInputController> _instance = new();
 
     /// <summary>The one instance, or null before it is created and once it is destroyed.</summary>
     public static IInputController? Instance => Singleton.Held(_instance);
@@ -30,7 +29,7 @@ public class InputController : Component, IInputController
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.SurvivesSceneLoads | SingletonOptions.AtOnce))
         {
             return;
         }
@@ -40,18 +39,17 @@ public class InputController : Component, IInputController
 
     protected override void OnFrame()
     {
-        var input = GameInput.State;
-        if (input.PointerWentDown)
+        if (GameInput.PointerWentDown)
         {
             _mouseData = MouseData.GetDefaultFromUpdate();
             OnMouseTouchedEvent?.Invoke(_mouseData);
         }
-        if (input.PointerIsDown)
+        if (GameInput.PointerIsDown)
         {
             OnMouseHoldEvent?.Invoke(_mouseData);
-            _mouseData = new MouseData(_mouseData, input.PointerPosition);
+            _mouseData = new MouseData(_mouseData, GameInput.PointerPosition);
         }
-        if (input.PointerWentUp)
+        if (GameInput.PointerWentUp)
         {
             OnMouseReleasedEvent?.Invoke(_mouseData);
             _mouseData = MouseData.GetDefaultFromUpdate();

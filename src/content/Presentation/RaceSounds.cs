@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bedrock;
 using Engine;
 using Engine.Audio;
@@ -7,8 +8,9 @@ namespace Kestrel.Content.Presentation;
 
 /// <summary>
 /// The race's sound: the music loop in the music group from the first frame on, a chime for every coin the player
-/// picks, a whistle when the player falls, a fanfare on a win, and a knock for each hammer that strikes near the
-/// player (louder the nearer it is). Everything plays through the framework's pooled streams.
+/// picks, a whistle when the player falls, a fanfare on a win, and a knock for each hammer that strikes or catches
+/// a racer near the player (louder the nearer it is), with a bonk on top when it catches the player's own racer.
+/// Everything plays through the framework's pooled streams.
 /// </summary>
 internal sealed class RaceSounds : Component, IGameStateTrackable
 {
@@ -19,6 +21,7 @@ internal sealed class RaceSounds : Component, IGameStateTrackable
     internal AudioClip? _fall;
     internal AudioClip? _fanfare;
     internal AudioClip? _impact;
+    internal AudioClip? _playerHit;
     internal CharacterMovement? _player;
 
     [RuntimeState]
@@ -73,13 +76,27 @@ internal sealed class RaceSounds : Component, IGameStateTrackable
 
     private void OnPlayerFell() => Play(_fall, 0.8f);
 
-    private void OnImpact(ParticleEffect effect)
+    /// <summary>A hammer caught a racer at <paramref name="point"/>; the player's own racer when <paramref name="player"/>.</summary>
+    public void PlayBlow(Vector3 point, bool player)
+    {
+        if (player)
+        {
+            Play(_impact, 1f);
+            Play(_playerHit, 0.9f);
+            return;
+        }
+        Knock(point);
+    }
+
+    private void OnImpact(ParticleEffect effect) => Knock(effect.Transform.Position);
+
+    private void Knock(Vector3 point)
     {
         if (_player is not { } player)
         {
             return;
         }
-        var distance = (effect.Transform.Position - player.Transform.Position).Length();
+        var distance = (point - player.Transform.Position).Length();
         if (distance < ImpactHearingDistance)
         {
             Play(_impact, 0.8f * (1f - distance / ImpactHearingDistance));

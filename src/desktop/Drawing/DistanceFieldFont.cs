@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Threading.Tasks;
 using Raylib_cs;
 
@@ -25,10 +24,9 @@ internal static unsafe class DistanceFieldFont
     /// <summary>Window pixels per unit of the field's value (0 to 1) for a line <paramref name="size"/> pixels high.</summary>
     public static float PixelsPerUnit(float size) => 2f * Spread * size / BaseSize;
 
-    /// <summary>The font from the TrueType file at <paramref name="path"/>; null when the library cannot read it.</summary>
-    public static Font? Load(string path, int[] codepoints)
+    /// <summary>The font from the bytes of a TrueType file, already checked; null when the library cannot read it.</summary>
+    public static Font? Load(byte[] bytes, int[] codepoints)
     {
-        var bytes = File.ReadAllBytes(path);
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         {

@@ -44,10 +44,16 @@ internal sealed class FontSet
         var path = resources.PathOf(ResourceName);
         if (File.Exists(path))
         {
+            // The library is handed these very bytes, checked: it would read past a damaged file's end and die.
+            var bytes = File.ReadAllBytes(path);
+            if (TrueTypeCheck.FindFault(bytes) is { } fault)
+            {
+                throw new ShippedFileException($"The font '{path}' is malformed: {fault}.");
+            }
             var codepoints = Codepoints();
             if (TextShader.TryLoad() is { } shader)
             {
-                if (DistanceFieldFont.Load(path, codepoints) is { } field)
+                if (DistanceFieldFont.Load(bytes, codepoints) is { } field)
                 {
                     return new FontSet(field, isShipped: true, shader);
                 }
@@ -55,7 +61,7 @@ internal sealed class FontSet
                 throw Malformed(path);
             }
             log.Warning("The graphics driver refused the text shader; text is drawn from bitmaps.");
-            var font = Raylib.LoadFontEx(path, BitmapSize, codepoints, codepoints.Length);
+            var font = LoadBitmaps(bytes, codepoints);
             if (!Raylib.IsFontValid(font))
             {
                 throw Malformed(path);
@@ -78,6 +84,20 @@ internal sealed class FontSet
             Raylib.UnloadFont(Font);
         }
         Shader?.Unload();
+    }
+
+    private static unsafe Font LoadBitmaps(byte[] bytes, int[] codepoints)
+    {
+        fixed (byte* data = bytes)
+        {
+            fixed (int* wanted = codepoints)
+            {
+                fixed (byte* type = ".ttf\0"u8)
+                {
+                    return Raylib.LoadFontFromMemory((sbyte*)type, data, bytes.Length, BitmapSize, wanted, codepoints.Length);
+                }
+            }
+        }
     }
 
     private static ShippedFileException Malformed(string path) =>

@@ -67,8 +67,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IFrameCapture, IDisp
         var camera = frame.Rendering.MainCamera;
         Raylib.ClearBackground(camera is null ? _sky : Colors.ToNative(camera.ClearColor with { A = 1f }));
         _scene!.Draw(frame, _text!);
+        if (frame.Rendering.ScreenTint is { A: > 0f } tint)
+        {
+            Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Colors.ToNative(tint));
+        }
         _painter!.Draw(frame);
-        if (_session.IsPaused)
+        if (_session.IsPausedWithoutMenu)
         {
             DrawPaused(_text!);
         }

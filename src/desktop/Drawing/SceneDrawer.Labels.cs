@@ -1,53 +1,36 @@
 using System;
 using System.Numerics;
 using Engine.Rendering;
-using Engine.UI;
 using Raylib_cs;
 
 namespace Kestrel.Desktop.Drawing;
 
 internal sealed partial class SceneDrawer
 {
+    private readonly LabelLayout _labels = new();
+
     /// <summary>
-    /// 3D labels flat on the screen over their anchors, after the world and before the interface: each with its
-    /// rounded backing and, while its marker is shown, the marker at the backing's left end, nearer labels over farther
-    /// ones and those of a higher priority over the rest. Labels beyond the far clip or wholly inside the fog are not
-    /// drawn, as the surfaces there are not.
+    /// 3D labels flat on the screen over their anchors, after the world and before the interface, where the layout
+    /// puts them (see <see cref="LabelLayout"/>): each with its rounded backing and, while its marker is shown, the
+    /// marker at the backing's left end.
     /// </summary>
-    private static void DrawLabels(RenderingSystem rendering, Camera camera, TextPainter painter)
+    private void DrawLabels(RenderingSystem rendering, Camera camera, TextPainter painter)
     {
-        var cameraPosition = camera.Transform.Position;
-        var fogEnd = rendering.FogEnabled && rendering.FogEnd > rendering.FogStart ? rendering.FogEnd : float.PositiveInfinity;
-        rendering.OrderTextsForDrawing(cameraPosition);
-        foreach (var label in rendering.Texts)
+        _labels.Arrange(rendering, camera, painter);
+        foreach (ref readonly var placed in _labels.Placed)
         {
-            if (!label.TryGetWindowPosition(camera, out var at) || Vector3.Distance(label.AnchorPosition, cameraPosition) > fogEnd)
-            {
-                continue;
-            }
-            var size = label.FontSize;
-            var text = label.Text;
-            var width = painter.Measure(text, size);
-            var x = label.Alignment switch
-            {
-                HorizontalTextAlignment.Left => at.X,
-                HorizontalTextAlignment.Right => at.X - width,
-                _ => at.X - width * 0.5f,
-            };
-            var top = at.Y - size * 0.5f;
-            var padding = label.BackingPadding;
-            var backing = new Rectangle(x - padding.X, top - padding.Y, width + 2f * padding.X, size + 2f * padding.Y);
+            var label = placed.Label;
+            var backing = placed.Backing;
             if (label.BackingColor.A > 0f)
             {
                 var roundness = Math.Clamp(label.BackingRoundness, 0f, 1f);
-                Raylib.DrawRectangleRounded(backing, roundness, 8, Colors.ToNative(label.BackingColor));
+                Raylib.DrawRectangleRounded(new Rectangle(backing.X, backing.Y, backing.Width, backing.Height), roundness, 8, Colors.ToNative(label.BackingColor));
             }
-            painter.DrawLine(text, new Vector2(x, top), size,
+            painter.DrawLine(label.Text, placed.TextOrigin, label.FontSize,
                 Colors.ToNative(label.Color), Colors.ToNative(label.OutlineColor), label.OutlineWidth);
             if (label.Badge is { } badge)
             {
-                var centre = new Vector2(backing.X - badge.Size * 0.35f, at.Y);
-                DrawBadge(badge, centre);
+                DrawBadge(badge, new Vector2(backing.X - badge.Size * 0.35f, backing.Y + backing.Height * 0.5f));
             }
         }
     }

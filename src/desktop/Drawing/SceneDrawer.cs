@@ -71,6 +71,7 @@ internal sealed unsafe partial class SceneDrawer
         {
             return;
         }
+        DrawSky(rendering, camera);
         var view = new ViewVolume(camera, rendering);
         Raylib.BeginMode3D(_placeholderCamera);
         // The library reads matrices column-major; the engine's are row-vector matrices, hence the transposes.
@@ -129,7 +130,7 @@ internal sealed unsafe partial class SceneDrawer
         _transparent.Clear();
         foreach (var renderer in rendering.Renderers)
         {
-            if (renderer.Mesh is not { } mesh)
+            if (renderer.Mesh is not { } mesh || renderer.Opacity <= 0f)
             {
                 continue;
             }
@@ -145,9 +146,9 @@ internal sealed unsafe partial class SceneDrawer
                 {
                     continue;
                 }
-                if (material.Transparent)
+                if (material.Transparent || renderer.Opacity < 1f)
                 {
-                    _transparent.Add(new TransparentPart(parts[s], LookOf(material), world, depth));
+                    _transparent.Add(new TransparentPart(parts[s], LookOf(material, renderer.Opacity), world, depth));
                 }
                 else
                 {
@@ -170,8 +171,8 @@ internal sealed unsafe partial class SceneDrawer
         Rlgl.EnableDepthMask();
     }
 
-    private PartLook LookOf(Engine.Rendering.Material material) => new(
-        Colors.ToNative(material.Transparent ? material.Color : material.Color with { A = 1f }),
+    private PartLook LookOf(Engine.Rendering.Material material, float opacity = 1f) => new(
+        Colors.ToNative(material.Transparent ? material.Color with { A = material.Color.A * opacity } : material.Color with { A = opacity }),
         material.MainTexture is { } texture ? _gpu.TextureOf(texture) : _white,
         material.TextureScale,
         material.TextureOffset);

@@ -53,7 +53,40 @@ internal static class ShapePainter
                 Crown(box, 0f, rim);
                 Crown(box, outline, body);
                 break;
+            case ImageShape.Gear:
+                Gear(box, 0f, rim);
+                Gear(box, outline, body);
+                Circle(box, 0.5f, 0.5f, 0.14f, 0f, rim);
+                break;
+            case ImageShape.Lock:
+                Lock(box, body, rim, outline);
+                break;
         }
+    }
+
+    private static void Gear(in Box box, float shrink, Color color)
+    {
+        Circle(box, 0.5f, 0.5f, 0.37f, shrink, color);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            Circle(box, 0.5f + (0.37f * MathF.Cos(angle)), 0.5f + (0.37f * MathF.Sin(angle)), 0.12f, shrink, color);
+        }
+    }
+
+    private static void Lock(in Box box, Color body, Color rim, float outline)
+    {
+        var band = outline / box.Side;
+        box.Ring(0.5f, 0.44f, 0.15f - band, 0.26f + band, 180f, 360f, rim);
+        box.RoundedRect(0.24f - band, 0.44f, 0.34f + band, 0.56f, 0f, 0f, rim);
+        box.RoundedRect(0.66f - band, 0.44f, 0.76f + band, 0.56f, 0f, 0f, rim);
+        box.Ring(0.5f, 0.44f, 0.15f, 0.26f, 180f, 360f, body);
+        box.RoundedRect(0.24f, 0.44f, 0.34f, 0.56f, 0f, 0f, body);
+        box.RoundedRect(0.66f, 0.44f, 0.76f, 0.56f, 0f, 0f, body);
+        box.RoundedRect(0.14f, 0.5f, 0.86f, 0.96f, 0.1f, 0f, rim);
+        box.RoundedRect(0.14f, 0.5f, 0.86f, 0.96f, 0.1f, outline, body);
+        Circle(box, 0.5f, 0.68f, 0.07f, 0f, rim);
+        box.RoundedRect(0.47f, 0.7f, 0.53f, 0.84f, 0.02f, 0f, rim);
     }
 
     private static void Arrow(in Box box, float shrink, Color color)
@@ -193,6 +226,16 @@ internal static class ShapePainter
                 (q, r) = (r, q);
             }
             Raylib.DrawTriangle(p, q, r, color);
+        }
+
+        /// <summary>Part of a ring about (x, y) between two radii (shares of the side), from one angle to another in degrees (clockwise, 0 to the right).</summary>
+        public void Ring(float x, float y, float inner, float outer, float from, float to, Color color)
+        {
+            if (outer * side <= 0.5f)
+            {
+                return;
+            }
+            Raylib.DrawRing(Point(x, y), MathF.Max(0f, inner * side), outer * side, from, to, 32, color);
         }
 
         public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>

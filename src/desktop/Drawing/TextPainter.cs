@@ -1,12 +1,13 @@
 using System;
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace Kestrel.Desktop.Drawing;
 
 /// <summary>Lines of text in the interface font, measured and drawn in window pixels without allocating.</summary>
-internal sealed unsafe class TextPainter
+internal sealed unsafe class TextPainter : ITextMeasure
 {
     private readonly Utf8Line _utf8 = new();
     private readonly FontSet _fonts;
@@ -24,6 +25,8 @@ internal sealed unsafe class TextPainter
             return Raylib.MeasureTextEx(_fonts.Font, (sbyte*)bytes, size, _fonts.SpacingFor(size)).X;
         }
     }
+
+    public float Width(string text, float fontSize) => Measure(text, fontSize);
 
     /// <summary>One line with its top-left corner at <paramref name="origin"/>, with an outline when <paramref name="outline"/> is positive.</summary>
     public void DrawLine(ReadOnlySpan<char> line, Vector2 origin, float size, Color fill, Color outlineColor, float outline)

@@ -89,6 +89,21 @@ internal sealed class UIPainter
         return radius <= 0.5f || shorter <= 0f ? 0f : MathF.Min(1f, 2f * radius / shorter);
     }
 
+    private float Widest(ReadOnlySpan<char> content, float size)
+    {
+        var widest = 0f;
+        while (true)
+        {
+            var end = content.IndexOf('\n');
+            widest = MathF.Max(widest, _text.Measure(end < 0 ? content : content[..end], size));
+            if (end < 0)
+            {
+                return widest;
+            }
+            content = content[(end + 1)..];
+        }
+    }
+
     private void DrawText(Text text, in UIDrawItem item)
     {
         var content = text.Characters;
@@ -110,6 +125,15 @@ internal sealed class UIPainter
                 lines++;
             }
         }
+        if (text.ShrinkToFit)
+        {
+            // Glyphs and the spacing between them both grow with the size, so widths scale with it.
+            var widest = Widest(content, size);
+            if (widest > rect.Width && rect.Width > 0f)
+            {
+                size *= rect.Width / widest;
+            }
+        }
         var y = text.VerticalAlignment switch
         {
             VerticalTextAlignment.Top => rect.Y,
@@ -123,21 +147,14 @@ internal sealed class UIPainter
         {
             var end = content.IndexOf('\n');
             var line = end < 0 ? content : content[..end];
-            var (lineSize, lineOutline, lineY) = (size, outline, y);
             var width = _text.Measure(line, size);
-            if (text.ShrinkToFit && width > rect.Width && rect.Width > 0f)
-            {
-                // Smaller about the line's middle, so that it stays where a fitting line would be.
-                var scale = rect.Width / width;
-                (lineSize, lineOutline, lineY, width) = (size * scale, outline * scale, y + size * (1f - scale) * 0.5f, rect.Width);
-            }
             var x = text.HorizontalAlignment switch
             {
                 HorizontalTextAlignment.Left => rect.X,
                 HorizontalTextAlignment.Right => rect.X + rect.Width - width,
                 _ => rect.X + (rect.Width - width) * 0.5f,
             };
-            _text.DrawLine(line, new Vector2(x, lineY), lineSize, fill, outlineColor, lineOutline);
+            _text.DrawLine(line, new Vector2(x, y), size, fill, outlineColor, outline);
             if (end < 0)
             {
                 break;

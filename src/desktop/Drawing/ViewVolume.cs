@@ -35,11 +35,7 @@ internal readonly struct ViewVolume
     /// <summary>Whether any of <paramref name="mesh"/> placed by <paramref name="world"/> may show; its centre's depth for sorting.</summary>
     public bool MayShow(Mesh mesh, in Matrix4x4 world, out float depth)
     {
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        var scale = MathF.Sqrt(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        var (centre, radius) = RendererBounds.Sphere(mesh, world);
         return MayShow(centre, radius, out depth);
     }
 

@@ -1,5 +1,6 @@
 using System;
 using Engine;
+using Kestrel.Desktop.Input;
 using Kestrel.Desktop.Launch;
 using Raylib_cs;
 
@@ -18,11 +19,18 @@ public sealed class DesktopWindow : IDisposable
     private const float ScreenShare = 0.9f;
 
     private readonly WindowTitle _title = new();
+    private X11Companion? _companion;
     private bool _closed;
 
     private DesktopWindow()
     {
     }
+
+    /// <summary>What the window library loses or must not see of the input, heard beside it; null where nothing can be (outside X).</summary>
+    internal IExtraInputSource? ExtraInput => _companion;
+
+    /// <summary>Why <see cref="ExtraInput"/> is missing or hears less than it should; null when all is well.</summary>
+    public string? ExtraInputProblem { get; private set; }
 
     /// <summary>The window has the keyboard focus and is not minimised.</summary>
     public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -47,6 +55,7 @@ public sealed class DesktopWindow : IDisposable
         }
         var window = new DesktopWindow();
         WindowIcon.Show(RuntimeFactory.ResourcesDirectory);
+        window.ListenBesideTheLibrary();
         Raylib.SetExitKey(KeyboardKey.Null);
         var monitor = Raylib.GetCurrentMonitor();
         var (fitWidth, fitHeight) = FitUpright(options.Width, options.Height, Raylib.GetMonitorHeight(monitor));
@@ -107,8 +116,26 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// On X, a connection of the game's own hears the quick clicks the library loses and keeps F12 from it. Windows
+    /// and macOS have neither here: a click within one poll is lost there, and F12 also gets the library's own
+    /// screenshot in the working folder.
+    /// </summary>
+    private void ListenBesideTheLibrary()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        _companion = X11Companion.TryOpen(out var problem);
+        ExtraInputProblem = problem is null ? null : $"The window's own X connection {(_companion is null ? "could not be opened" : "is partial")}: {problem}.";
+    }
+
     /// <summary>Between the window and a borderless window that covers the screen at its own resolution.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Whether the window covers the screen (borderless, at the screen's resolution).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public void Dispose()
     {
@@ -117,6 +144,7 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
         _closed = true;
+        _companion?.Dispose();
         Raylib.CloseWindow();
     }
 }

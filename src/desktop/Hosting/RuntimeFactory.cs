@@ -26,7 +26,6 @@ public static class RuntimeFactory
             DataDirectory = DataFolder.Resolve(options.DataDirectory),
             ResourcesDirectory = ResourcesDirectory,
             Seed = options.Seed,
-            ClockSeed = options.SeedGiven ? options.Seed : unchecked((int)WallClock.Now.Ticks),
             MinimumLogLevel = options.LogLevel,
             Input = pilot ?? (options.Autoplay ? new Pilot(input, options.AutoplaySkill, options.Seed) : input),
             Renderer = renderer,
@@ -35,7 +34,10 @@ public static class RuntimeFactory
             AnalyticsEnabled = options.AnalyticsEnabled,
             SocialNetworkFailuresBeforeSuccess = options.SocialNetworkFailures,
         });
-        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens });
+        runtime.Log.Info(options.SeedGiven
+            ? $"Random seed {options.Seed}, as given."
+            : $"Random seed {options.Seed}, from the clock; --seed {options.Seed} plays this run's draws again.");
+        ContentScenes.Register(runtime.Scenes, new ContentOptions { PrototypeResultScreens = options.PrototypeResultScreens, ReducedMotion = options.ReducedMotion });
         if (StartupCheck.FindFault(runtime.Resources) is { } fault)
         {
             runtime.Dispose();

@@ -31,22 +31,7 @@ public static class StartupCheck
             {
                 return $"The font '{path}' is missing.";
             }
-            Span<byte> header = stackalloc byte[12];
-            int read;
-            long length;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                length = stream.Length;
-                read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-            }
-            // An sfnt file: a version tag, then the number of tables, each with a 16-byte record after the header.
-            var tag = read < 4 ? 0u : (uint)(header[0] << 24 | header[1] << 16 | header[2] << 8 | header[3]);
-            var tables = read < 6 ? 0 : header[4] << 8 | header[5];
-            if (read < header.Length || tag is not (0x00010000u or 0x74727565u or 0x4F54544Fu) || tables == 0 || length < 12 + 16L * tables)
-            {
-                return $"The font '{path}' is malformed: it is not a TrueType or OpenType font.";
-            }
-            return null;
+            return TrueTypeCheck.FindFault(File.ReadAllBytes(path)) is { } fault ? $"The font '{path}' is malformed: {fault}." : null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -32,7 +32,7 @@ public static class WindowedRun
             return NoDisplay;
         }
         var session = new GameSession();
-        var input = new RaylibInput();
+        var input = new RaylibInput(RaylibEvents.Instance, window.ExtraInput);
         using var renderer = new RaylibRenderer(session);
         IAudioBackend? audio = RaylibAudioBackend.TryOpen(DesktopWindow.TraceLevel(options));
         if (audio is not null && options.TourFolder is { } tourFolder)
@@ -47,6 +47,10 @@ public static class WindowedRun
         if (audio is null)
         {
             runtime.Log.Warning("No audio device could be opened; the game runs silent.");
+        }
+        if (window.ExtraInputProblem is { } partial)
+        {
+            runtime.Log.Warning(partial);
         }
         var tour = options.TourFolder is { } folder && pilot is not null ? new TourGuide(folder, pilot, session, renderer) : null;
         var host = new HostKeys(window, session, renderer, new ScreenshotNames(runtime.Store.Folder ?? DataFolder.Resolve(options.DataDirectory)));

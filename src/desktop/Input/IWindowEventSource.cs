@@ -27,4 +27,12 @@ internal interface IWindowEventSource
     int NextKeyPressed();
 
     bool IsKeyDown(KeyboardKey key);
+
+    /// <summary>Whether the first gamepad is plugged in.</summary>
+    bool PadAvailable { get; }
+
+    /// <summary>An axis of the first gamepad, from -1 to 1 (0 without a pad).</summary>
+    float PadAxis(GamepadAxis axis);
+
+    bool IsPadButtonDown(GamepadButton button);
 }

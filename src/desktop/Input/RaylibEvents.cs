@@ -6,6 +6,8 @@ namespace Kestrel.Desktop.Input;
 /// <summary>The window library itself: every event the game reads goes through this one gate.</summary>
 internal sealed class RaylibEvents : IWindowEventSource
 {
+    private const int FirstPad = 0;
+
     public static RaylibEvents Instance { get; } = new();
 
     private RaylibEvents()
@@ -29,4 +31,10 @@ internal sealed class RaylibEvents : IWindowEventSource
     public int NextKeyPressed() => Raylib.GetKeyPressed();
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    public bool PadAvailable => Raylib.IsGamepadAvailable(FirstPad);
+
+    public float PadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(FirstPad, axis);
+
+    public bool IsPadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(FirstPad, button);
 }

@@ -14,6 +14,12 @@ public static class LaunchCommand
     /// <summary>Exit status for arguments that could not be understood.</summary>
     public const int BadArguments = 2;
 
+    private const string Pages = "pages";
+
+    private const string Prototype = "prototype";
+    private const string On = "on";
+    private const string Off = "off";
+
     /// <summary>Frames a headless run steps when <c>--frames</c> is not given.</summary>
     public const int DefaultHeadlessFrames = 300;
 
@@ -33,13 +39,13 @@ public static class LaunchCommand
         {
             Description = $"Folder of the saved data and the log (else ${DataFolder.EnvironmentVariable}, else the user's data folder).",
             HelpName = "folder",
+            CustomParser = static result => NotEmpty(result, "--data-dir", "the folder of the saved data and the log"),
         };
-        var seed = new Option<int>("--seed")
+        var seed = new Option<int?>("--seed")
         {
-            Description = "Seed of the shared random generator, and of the course shuffles (else seeded from the clock).",
-            DefaultValueFactory = static _ => 1,
+            Description = "Seed of every random draw (the rivals' looks and names, each course's chunks and colours, the moving parts' speeds, the rows of coins, the autopilot's choices), so a seed repeats them; the physics may still differ a little between runs. Without it the seed comes from the clock, and the log names it.",
             HelpName = "number",
-            CustomParser = static result => WholeNumber(result, "--seed", int.MinValue, int.MaxValue) ?? 0,
+            CustomParser = static result => WholeNumber(result, "--seed", int.MinValue, int.MaxValue),
         };
         var frames = new Option<int?>("--frames")
         {
@@ -71,13 +77,18 @@ public static class LaunchCommand
             HelpName = "count",
             CustomParser = static result => WholeNumber(result, "--social-failures", 0, 1_000_000) ?? 0,
         };
-        var resultScreens = new Option<string>("--result-screens")
+        var resultScreens = new Option<string?>("--result-screens")
         {
-            Description = "After a race show the result 'pages' (default) or the animated 'prototype' screens.",
-            DefaultValueFactory = static _ => "pages",
+            Description = "After a race show the result 'pages' (default) or the animated 'prototype' screens (any letter case).",
             HelpName = "kind",
+            CustomParser = static result => OneOf(result, "--result-screens", Pages, Prototype),
         };
-        resultScreens.AcceptOnlyFromAmong("pages", "prototype");
+        var reducedMotion = new Option<string?>("--reduced-motion")
+        {
+            Description = "'on' keeps the view still: no shake on a hit or a fall, no circling at a win; 'off' brings them back (any letter case). Remembered for later runs.",
+            HelpName = "on|off",
+            CustomParser = static result => OneOf(result, "--reduced-motion", On, Off),
+        };
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "Let the autopilot play: it taps the buttons and steers by dragging, through the same input as a player.",
@@ -91,14 +102,15 @@ public static class LaunchCommand
         };
         var tour = new Option<string?>("--tour")
         {
-            Description = "Let the autopilot play until it has pictured the main menu, a race, a win and a loss as menu.png, race.png, win.png and lose.png in this folder, then quit.",
+            Description = "Let the autopilot play until it has pictured the main menu, a race, a win and a loss as menu.png, race.png, win.png and lose.png in this folder (made if need be), then quit.",
             HelpName = "folder",
+            CustomParser = static result => TourFolder(result),
         };
 
         var root = new RootCommand("Kestrel: a 3D obstacle-course race. Drag with the mouse (or hold Left/Right, A/D) to steer; Escape opens the pause menu, F3 shows debug shapes, F11 toggles fullscreen, F12 saves a screenshot.")
         {
             width, height, fullscreen, dataDir, seed, frames, headless, screenshot, logLevel, noAnalytics, socialFailures, resultScreens,
-            autoplay, autoplaySkill, tour,
+            reducedMotion, autoplay, autoplaySkill, tour,
         };
         // The library's own --version reads the process's entry assembly; this one always names the game's build.
         for (var i = root.Options.Count - 1; i >= 0; i--)
@@ -119,6 +131,10 @@ public static class LaunchCommand
             if (result.GetValue(headless) && result.GetValue(tour) is not null)
             {
                 result.AddError("--tour takes pictures of the window; it cannot be combined with --headless.");
+            }
+            if (result.GetResult(autoplaySkill) is { Implicit: false } && !result.GetValue(autoplay) && result.GetValue(tour) is null)
+            {
+                result.AddError("--autoplay-skill sets how the autopilot plays; give --autoplay (or --tour) with it.");
             }
         });
 
@@ -146,26 +162,34 @@ public static class LaunchCommand
 
         var isHeadless = parsed.GetValue(headless);
         var shot = parsed.GetValue(screenshot);
-        var tourFolder = parsed.GetValue(tour) is { Length: > 0 } folder ? Path.GetFullPath(folder) : null;
+        var tourFolder = parsed.GetValue(tour);
         return LaunchParse.Run(new LaunchOptions
         {
             Width = parsed.GetValue(width),
             Height = parsed.GetValue(height),
             Fullscreen = parsed.GetValue(fullscreen),
             DataDirectory = parsed.GetValue(dataDir),
-            Seed = parsed.GetValue(seed),
-            SeedGiven = parsed.GetResult(seed) is { Implicit: false },
+            Seed = parsed.GetValue(seed) ?? SeedFromClock(),
+            SeedGiven = parsed.GetValue(seed) is not null,
             Frames = parsed.GetValue(frames) ?? (isHeadless ? DefaultHeadlessFrames : null),
             Headless = isHeadless,
             ScreenshotPath = shot,
             LogLevel = parsed.GetValue(logLevel),
             AnalyticsEnabled = !parsed.GetValue(noAnalytics),
             SocialNetworkFailures = parsed.GetValue(socialFailures),
-            PrototypeResultScreens = parsed.GetValue(resultScreens) == "prototype",
+            PrototypeResultScreens = parsed.GetValue(resultScreens) == Prototype,
+            ReducedMotion = parsed.GetValue(reducedMotion) is { } motion ? motion == On : null,
             Autoplay = parsed.GetValue(autoplay) || tourFolder is not null,
             TourFolder = tourFolder,
             AutoplaySkill = parsed.GetValue(autoplaySkill),
         });
+    }
+
+    /// <summary>A seed that differs from launch to launch: the clock's ticks, folded into 32 bits.</summary>
+    public static int SeedFromClock()
+    {
+        var ticks = WallClock.Now.Ticks;
+        return unchecked((int)ticks ^ (int)(ticks >> 32));
     }
 
     private static Option<int?> WindowSide(string name, string description) => new(name)
@@ -205,6 +229,62 @@ public static class LaunchCommand
             return null;
         }
         return path;
+    }
+
+    private static string? NotEmpty(ArgumentResult result, string name, string what)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        if (string.IsNullOrWhiteSpace(token))
+        {
+            result.AddError($"{name} expects {what}; got an empty one.");
+            return null;
+        }
+        return token;
+    }
+
+    /// <returns>
+    /// The full path of a folder that exists (made if need be) and takes new files; null with an error otherwise, so
+    /// that a tour that could not keep its pictures stops before its window opens.
+    /// </returns>
+    private static string? TourFolder(ArgumentResult result)
+    {
+        const string name = "--tour";
+        if (NotEmpty(result, name, "a folder to put its pictures in") is not { } token)
+        {
+            return null;
+        }
+        try
+        {
+            var path = Path.GetFullPath(token);
+            if (File.Exists(path))
+            {
+                result.AddError($"{name} expects a folder; '{token}' is a file.");
+                return null;
+            }
+            Directory.CreateDirectory(path);
+            using (new FileStream(Path.Combine(path, $".kestrel-{Guid.NewGuid():N}.tmp"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return path;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            result.AddError($"{name} cannot write into the folder '{token}': {exception.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>One of two words, in any letter case, or one line saying which two.</summary>
+    private static string? OneOf(ArgumentResult result, string name, string first, string second)
+    {
+        var token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : string.Empty;
+        var word = token.ToLowerInvariant();
+        if (word == first || word == second)
+        {
+            return word;
+        }
+        result.AddError($"{name} expects {first} or {second}; got '{token}'.");
+        return null;
     }
 
     private static LogLevel Level(ArgumentResult result)

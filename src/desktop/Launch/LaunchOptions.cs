@@ -15,9 +15,10 @@ public sealed record LaunchOptions
     /// <summary>The key-value store's folder as given; null falls back to the environment and the platform folder.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Seed of the run's random draws: the one given, else one from the clock.</summary>
     public int Seed { get; init; } = 1;
 
-    /// <summary>True when the command line gave a seed: the generators otherwise seeded from the clock then take it too.</summary>
+    /// <summary>True when the command line gave <see cref="Seed"/>; false when it came from the clock.</summary>
     public bool SeedGiven { get; init; }
 
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
@@ -38,6 +39,9 @@ public sealed record LaunchOptions
 
     /// <summary>Show the animated prototype result screens instead of the win and lose pages.</summary>
     public bool PrototypeResultScreens { get; init; }
+
+    /// <summary>The reduced-motion choice to store for this and later runs; null keeps the stored one.</summary>
+    public bool? ReducedMotion { get; init; }
 
     /// <summary>The autopilot plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }

@@ -5,8 +5,7 @@ namespace Engine.Navigation;
 /// <summary>Shortcuts to the running runtime's <see cref="NavigationSystem"/>: paths and samples on the baked surfaces.</summary>
 public static class NavMeshQueries
 {
-    /// <summary>The running runtime's navigation system.</summary>
-    public static NavigationSystem System => EngineRuntime.Running.Navigation;
+    private static NavigationSystem System => EngineRuntime.Running.Navigation;
 
     /// <inheritdoc cref="NavigationSystem.CalculatePath"/>
     public static bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path) => System.CalculatePath(from, to, path);

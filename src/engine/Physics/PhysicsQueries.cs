@@ -5,11 +5,9 @@ namespace Engine.Physics;
 /// <summary>Shortcuts to the running runtime's <see cref="PhysicsWorld"/>: ray casts, layers and gravity.</summary>
 public static class PhysicsQueries
 {
-    /// <summary>The running runtime's physics world.</summary>
-    public static PhysicsWorld World => EngineRuntime.Running.Physics;
+    private static PhysicsWorld World => EngineRuntime.Running.Physics;
 
-    /// <inheritdoc cref="PhysicsWorld.Layers"/>
-    public static PhysicsLayers Layers => World.Layers;
+    private static PhysicsLayers Layers => World.Layers;
 
     /// <inheritdoc cref="PhysicsWorld.Gravity"/>
     public static Vector3 Gravity
@@ -27,4 +25,13 @@ public static class PhysicsQueries
 
     /// <inheritdoc cref="PhysicsLayers.GetMask"/>
     public static int GetMask(params System.ReadOnlySpan<string> names) => Layers.GetMask(names);
+
+    /// <inheritdoc cref="PhysicsLayers.Reset"/>
+    public static void ResetLayers() => Layers.Reset();
+
+    /// <inheritdoc cref="PhysicsLayers.SetName"/>
+    public static void SetLayerName(int layer, string name) => Layers.SetName(layer, name);
+
+    /// <inheritdoc cref="PhysicsLayers.SetCollision"/>
+    public static void SetLayerCollision(int layerA, int layerB, bool collide) => Layers.SetCollision(layerA, layerB, collide);
 }

@@ -26,7 +26,7 @@ public sealed partial class Camera
 
     /// <summary>The point in camera space: x right, y up, z forward (see <see cref="ViewMatrix"/>).</summary>
     public Vector3 WorldToCameraPoint(Vector3 worldPoint) =>
-        Vector3.Transform(worldPoint - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        Vector3.Transform(worldPoint - EyePosition, Quaternion.Inverse(Transform.Rotation));
 
     public Vector3 WorldToViewportPoint(Vector3 worldPoint)
     {
@@ -61,7 +61,7 @@ public sealed partial class Camera
     public Vector3 ViewportToWorldPoint(Vector3 viewportPoint)
     {
         var direction = ViewportDirection(viewportPoint.X, viewportPoint.Y);
-        return Transform.Position + Vector3.Transform(direction * viewportPoint.Z, Transform.Rotation);
+        return EyePosition + Vector3.Transform(direction * viewportPoint.Z, Transform.Rotation);
     }
 
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => ViewportToWorldPoint(ScreenToViewportPoint(screenPoint));
@@ -71,7 +71,7 @@ public sealed partial class Camera
     {
         var local = ViewportDirection(viewportPoint.X, viewportPoint.Y);
         var rotation = Transform.Rotation;
-        var origin = Transform.Position + Vector3.Transform(local * NearClip, rotation);
+        var origin = EyePosition + Vector3.Transform(local * NearClip, rotation);
         return new Ray(origin, Vector3.Normalize(Vector3.Transform(local, rotation)));
     }
 

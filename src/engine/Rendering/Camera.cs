@@ -69,6 +69,16 @@ public sealed partial class Camera : Component, IRenderListItem
     /// <summary>Colour the frame is cleared to before this camera's view is drawn.</summary>
     public Color ClearColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
+    /// <summary>
+    /// A displacement of the view in the camera's own axes (x right, y up, z forward), in world units: the view matrix
+    /// and every projection look from <see cref="EyePosition"/>, while the transform (and whatever places it) stays
+    /// where it is. A shake sets it each frame.
+    /// </summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>Where the view is seen from: the transform's position moved by <see cref="ShakeOffset"/>.</summary>
+    public Vector3 EyePosition => ShakeOffset == Vector3.Zero ? Transform.Position : Transform.Position + Vector3.Transform(ShakeOffset, Transform.Rotation);
+
     /// <summary>Marks the camera the game views the world through; the first such active camera is the main one.</summary>
     public bool IsMain { get; set; }
 
@@ -80,7 +90,7 @@ public sealed partial class Camera : Component, IRenderListItem
     /// y its up and z its forward, so visible points have positive z. Scale on the camera's transform is ignored.
     /// </summary>
     public Matrix4x4 ViewMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
+        Matrix4x4.CreateTranslation(-EyePosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
 
     /// <summary>
     /// Camera space to clip space (row vectors), in the GL convention: after the divide by w, x runs from -1 (left

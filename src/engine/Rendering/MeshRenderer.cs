@@ -24,6 +24,19 @@ public sealed class MeshRenderer : Component, IRenderListItem
     [RuntimeState]
     private int _renderSlot = -1;
 
+    /// <summary>
+    /// How much of the surface shows, from 0 (not drawn) to 1 (as its materials say, the default). Below 1 every
+    /// sub-mesh is drawn see-through, with its materials' opacity scaled by this, after the opaque surfaces: a fade
+    /// that leaves the shared materials alone.
+    /// </summary>
+    public float Opacity
+    {
+        get => _opacity;
+        set => _opacity = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+    }
+
+    private float _opacity = 1f;
+
     /// <summary>The geometry to draw; nothing is drawn without one.</summary>
     public Mesh? Mesh { get; set; }
 

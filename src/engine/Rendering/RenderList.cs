@@ -74,30 +74,6 @@ public sealed class RenderList<T> where T : Component
         _holes++;
     }
 
-    /// <summary>
-    /// Reorders the list by <paramref name="comesBefore"/>, keeping the order of equal items. An insertion sort:
-    /// lists that are sorted every frame are nearly sorted already, and it allocates nothing.
-    /// </summary>
-    internal void SortStable(Func<T, T, bool> comesBefore)
-    {
-        Compact();
-        for (var i = 1; i < _items.Count; i++)
-        {
-            var item = _items[i];
-            var j = i - 1;
-            while (j >= 0 && comesBefore(item, _items[j]))
-            {
-                _items[j + 1] = _items[j];
-                j--;
-            }
-            _items[j + 1] = item;
-        }
-        for (var i = 0; i < _items.Count; i++)
-        {
-            ((IRenderListItem)_items[i]).RenderSlot = i;
-        }
-    }
-
     internal void Clear()
     {
         Compact();

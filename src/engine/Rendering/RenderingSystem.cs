@@ -1,5 +1,4 @@
 using System;
-using System.Numerics;
 
 namespace Engine.Rendering;
 
@@ -18,8 +17,6 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderingSystem
 {
-    private static readonly Func<Text3D, Text3D, bool> _drawsBefore = Text3D.DrawsBefore;
-
     private readonly FrameClock _clock;
     private readonly ParticleRandom _particleRandom;
 
@@ -65,6 +62,19 @@ public sealed class RenderingSystem
     /// <summary>Light that reaches every surface from all sides, added to the directional light.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.44f, 0.5f);
 
+    /// <summary>
+    /// Colour of the sky high above the horizon: the background blends from the main camera's clear colour at the
+    /// horizon (where the fog, in that colour, meets it) up to this one. Fully transparent (the default) leaves the
+    /// plain clear colour.
+    /// </summary>
+    public Color SkyColor { get; set; } = Color.Clear;
+
+    /// <summary>
+    /// A colour laid over the whole drawn world at its alpha, under the interface: a flash or a fade. Fully
+    /// transparent (the default) lays nothing.
+    /// </summary>
+    public Color ScreenTint { get; set; } = Color.Clear;
+
     /// <summary>When on, surfaces blend into <see cref="FogColor"/> with distance from the camera.</summary>
     public bool FogEnabled { get; set; }
 
@@ -75,19 +85,6 @@ public sealed class RenderingSystem
 
     /// <summary>Distance where fog hides a surface completely.</summary>
     public float FogEnd { get; set; } = 150f;
-
-    /// <summary>
-    /// Puts <see cref="Texts"/> in the order they are drawn in, seen from <paramref name="cameraPosition"/>: by
-    /// <see cref="Text3D.DrawPriority"/>, then farthest first, so that nearer labels cover farther ones.
-    /// </summary>
-    public void OrderTextsForDrawing(Vector3 cameraPosition)
-    {
-        foreach (var label in Texts)
-        {
-            label.MeasureDrawDistance(cameraPosition);
-        }
-        Texts.SortStable(_drawsBefore);
-    }
 
     /// <summary>The frame's particle phase: every effect simulates the frame's scaled time.</summary>
     internal void AdvanceParticles()

@@ -53,14 +53,10 @@ public sealed class Text3D : Component, IRenderListItem
     internal void SetBadge(LabelBadge? badge) => _badge = badge;
 
     /// <summary>
-    /// Labels of a higher priority are drawn over those of a lower one, so that one that matters (the player's own
-    /// plate) is never hidden in a crowd; among equals the nearer label covers the farther.
+    /// Labels of a higher priority are placed first and drawn over those of a lower one, so that one that matters
+    /// (the player's own plate) is never hidden or left out in a crowd; see <see cref="LabelLayout"/>.
     /// </summary>
     public int DrawPriority { get; set; }
-
-    /// <summary>Squared distance of the anchor from the camera when the labels were last put in drawing order.</summary>
-    [RuntimeState]
-    private float _drawDistance;
 
     /// <summary>World-space offset of the anchor from the object's position (not turned with the object).</summary>
     public Vector3 Offset { get; set; }
@@ -84,14 +80,6 @@ public sealed class Text3D : Component, IRenderListItem
         windowPoint = camera.WorldToWindowPoint(AnchorPosition);
         return _text.Length > 0 && windowPoint.Z >= camera.NearClip && windowPoint.Z <= camera.FarClip;
     }
-
-    /// <summary>Whether this label is drawn before <paramref name="other"/>: lower priority first, then farther first.</summary>
-    internal static bool DrawsBefore(Text3D label, Text3D other) =>
-        label.DrawPriority != other.DrawPriority
-            ? label.DrawPriority < other.DrawPriority
-            : label._drawDistance > other._drawDistance;
-
-    internal void MeasureDrawDistance(Vector3 cameraPosition) => _drawDistance = Vector3.DistanceSquared(AnchorPosition, cameraPosition);
 
     protected internal override void OnActivated() => EngineRuntime.Running.Rendering.Texts.Add(this);
 

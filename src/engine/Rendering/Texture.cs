@@ -62,6 +62,7 @@ public sealed class Texture
             TextureKind.DiagonalStripes => Pick((int)MathF.Floor((u + v) * bands)),
             TextureKind.Chevrons => Pick((int)MathF.Floor((u + MathF.Abs(v - 0.5f)) * bands)),
             TextureKind.Checker => Pick((int)MathF.Floor(u * bands) + (int)MathF.Floor(v * bands)),
+            TextureKind.Radial => Color.Lerp(First, Second, Smooth(2f * MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)))),
             _ => Color.Lerp(First, Second, v),
         };
     }
@@ -87,4 +88,10 @@ public sealed class Texture
     }
 
     private Color Pick(int band) => (band & 1) == 0 ? First : Second;
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
 }

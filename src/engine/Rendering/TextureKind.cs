@@ -17,4 +17,7 @@ public enum TextureKind
 
     /// <summary>A blend from the first colour at v = 0 to the second at v = 1.</summary>
     Gradient,
+
+    /// <summary>A soft disc: the first colour at the centre, easing to the second at the edge's middle and beyond (the corners).</summary>
+    Radial,
 }

@@ -56,7 +56,7 @@ public sealed partial class TweenEngine
     }
 
     internal static TweenEngine Running => EngineRuntime.Current?.Tweens
-        ?? throw new InvalidOperationException("No engine runtime is running; tweens need one.");
+        ?? throw new InvalidOperationException("No engine runtime is running on this thread; tweens need one.");
 
     /// <summary>The ease that tweens start with; changing it leaves tweens already started as they are.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

@@ -26,4 +26,10 @@ public enum ImageShape
 
     /// <summary>A three-pointed crown with a jewel on each point.</summary>
     Crown,
+
+    /// <summary>A cog wheel with eight teeth and a hole in the middle, as a settings sign.</summary>
+    Gear,
+
+    /// <summary>A closed padlock: a body with a keyhole under its shackle.</summary>
+    Lock,
 }

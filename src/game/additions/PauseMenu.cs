@@ -5,29 +5,20 @@ using Engine.UI;
 namespace Kestrel;
 
 /// <summary>
-/// The pause menu over the race: shown while the time service is paused (Escape, or the window losing the focus),
-/// with resume, music and sound switches that go through the persisted audio volumes, restart and quit. Every
-/// button has a key, shown on it, that works while the menu is open.
+/// The pause menu over the race: shown while the time service is paused (Escape, a pad's Start or B in a race, or the
+/// window losing the focus), with resume, the game's option rows, restart and quit. Every button has a key, shown on
+/// it, that works while the menu is open; a pad's d-pad and A work its buttons, and B or Start resume. The press that
+/// opened it is not read again.
 /// </summary>
-internal sealed class PauseMenu : Component
+internal sealed class PauseMenu : OptionsMenu
 {
-    internal CanvasGroup? _canvasGroup;
     internal Button? _resumeButton;
-    internal Button? _musicButton;
-    internal Button? _soundButton;
     internal Button? _restartButton;
     internal Button? _quitButton;
-    internal Text? _musicLabel;
-    internal Text? _soundLabel;
-
-    [RuntimeState]
-    private bool _shown;
 
     protected override void OnFirstFrame()
     {
         _resumeButton?.AddClickListener(Resume);
-        _musicButton?.AddClickListener(ToggleMusic);
-        _soundButton?.AddClickListener(ToggleSound);
         _restartButton?.AddClickListener(Restart);
         _quitButton?.AddClickListener(Quit);
         Show(false);
@@ -36,34 +27,40 @@ internal sealed class PauseMenu : Component
     protected override void OnFrame()
     {
         var paused = TimeManager.Instance?.IsPaused ?? false;
-        if (paused != _shown)
+        if (paused != IsShown)
         {
             Show(paused);
+            return;
         }
-        if (!_shown)
+        if (!IsShown || HandleOptionKeys())
         {
             return;
         }
-        var keys = GameInput.State;
-        if (keys.WasKeyPressed(Key.M))
-        {
-            ToggleMusic();
-        }
-        else if (keys.WasKeyPressed(Key.S))
-        {
-            ToggleSound();
-        }
-        else if (keys.WasKeyPressed(Key.R))
+        if (GameInput.WasKeyPressed(Key.R))
         {
             Restart();
         }
-        else if (keys.WasKeyPressed(Key.Q))
+        else if (GameInput.WasKeyPressed(Key.Q))
         {
             Quit();
         }
-        else if (keys.WasKeyPressed(Key.Enter) || keys.WasKeyPressed(Key.Space))
+        else if (GameInput.WasKeyPressed(Key.Enter) || GameInput.WasKeyPressed(Key.Space)
+            || GameInput.WasPadButtonPressed(PadButton.B) || GameInput.WasPadButtonPressed(PadButton.Start))
         {
             Resume();
+        }
+        else
+        {
+            _focus?.Handle();
+        }
+    }
+
+    /// <summary>A race pauses when the window loses the focus, so a player who looks away comes back to the menu, not a fall.</summary>
+    protected override void OnApplicationPaused(bool paused)
+    {
+        if (paused && GameManager.instance?.gameState == GameState.Gameplay && TimeManager.Instance is { } time)
+        {
+            time.IsPaused = true;
         }
     }
 
@@ -76,20 +73,6 @@ internal sealed class PauseMenu : Component
         }
     }
 
-    public void ToggleMusic()
-    {
-        var music = AudioGroupManager.Instance?.MusicGroup;
-        music.SetVolume(IsAudible(music?.Settings) ? 0f : 1f);
-        RefreshLabels();
-    }
-
-    public void ToggleSound()
-    {
-        var master = AudioSettingsManager.Instance;
-        master.SetVolume(IsAudible(master?.Settings) ? 0f : 1f);
-        RefreshLabels();
-    }
-
     /// <summary>Back to the main menu of the same course, unpaused.</summary>
     public void Restart()
     {
@@ -98,33 +81,4 @@ internal sealed class PauseMenu : Component
     }
 
     public void Quit() => RuntimeServices.App.Quit();
-
-    private void Show(bool shown)
-    {
-        _shown = shown;
-        if (_canvasGroup is { } group)
-        {
-            group.Alpha = shown ? 1f : 0f;
-            group.Interactable = shown;
-            group.BlocksPointerInput = shown;
-        }
-        if (shown)
-        {
-            RefreshLabels();
-        }
-    }
-
-    private void RefreshLabels()
-    {
-        if (_musicLabel is { } music)
-        {
-            music.Content = IsAudible(AudioGroupManager.Instance?.MusicGroup.Settings) ? "MUSIC: ON  (M)" : "MUSIC: OFF  (M)";
-        }
-        if (_soundLabel is { } sound)
-        {
-            sound.Content = IsAudible(AudioSettingsManager.Instance?.Settings) ? "SOUND: ON  (S)" : "SOUND: OFF  (S)";
-        }
-    }
-
-    private static bool IsAudible(IAudioSettingsLayer? layer) => layer is null || layer.Volume > 0f;
 }

@@ -16,7 +16,7 @@ public class AIAgentMovement : CharacterMovement
     internal Transform? _targetTr;
 
     /// <summary>The agent's top speed against the racer's pace; only its sideways share moves the racer.</summary>
-    public const float AgentSpeedPerPace = 3f;
+    private const float AgentSpeedPerPace = 3f;
 
     [RuntimeState]
     private NavMeshPath? _path;

@@ -130,15 +130,14 @@ public partial class CharacterMovement : Component, IModifierReceiver, IGameStat
         {
             return;
         }
-        var physics = PhysicsQueries.World;
-        var layer = physics.Layers.NameToLayer(_groundLayer);
+        var layer = PhysicsQueries.NameToLayer(_groundLayer);
         if (layer < 0)
         {
             return;
         }
         var position = Transform.Position;
         var origin = position + Vector3.UnitY * GroundProbeLift;
-        if (physics.Raycast(origin, -Vector3.UnitY, GroundProbeLength, 1 << layer, out var hit))
+        if (PhysicsQueries.Raycast(origin, -Vector3.UnitY, GroundProbeLength, 1 << layer, out var hit))
         {
             Transform.Position = new Vector3(position.X, hit.Point.Y, position.Z);
         }

@@ -15,6 +15,9 @@ public sealed class CharacterName : Component, IGameStateTrackable
     internal bool _changeName = true;
     internal SceneObject? _leadDataContainer;
 
+    /// <summary>What the plate reads (the racer's object's name when it has no text).</summary>
+    public string DisplayName => _nameText is { Text.Length: > 0 } text ? text.Text : SceneObject.Name;
+
     public void SetGameState(GameState gameState)
     {
         switch (gameState)

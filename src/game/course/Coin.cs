@@ -15,6 +15,8 @@ public class Coin : Component, IPickableItem
     private const float ShrinkSeconds = 0.3f;
     private static readonly Vector3 _spinStep = new(0f, 20f, 0f);
 
+    private static readonly RuntimeLocal<bool> _scorelessReported = new();
+
     internal ParticleEffect? _particleSystem;
     internal SceneObject? _coinGO;
     internal float _displacement = 0.5f;
@@ -35,6 +37,16 @@ public class Coin : Component, IPickableItem
     [RuntimeState]
     private Tween _shrink;
 
+    // The pose the coin was laid in, which the bob and the spin start from while they run.
+    [RuntimeState]
+    private bool _animating;
+
+    [RuntimeState]
+    private float _restHeight;
+
+    [RuntimeState]
+    private Quaternion _restRotation;
+
     public void PickItem(bool save)
     {
         _particleSystem?.Play();
@@ -46,11 +58,19 @@ public class Coin : Component, IPickableItem
         }
         if (save)
         {
-            PlayerScore.instance?.AddPlayerScore(Value);
+            if (PlayerScore.instance is { } score)
+            {
+                score.AddPlayerScore(Value);
+            }
+            else if (!_scorelessReported.Value)
+            {
+                _scorelessReported.Value = true;
+                Log.Warning($"The coin '{SceneObject.Name}' was picked by the player, but there is no player score to add it to; picked coins score nothing.");
+            }
         }
     }
 
-    /// <summary>Makes the coin available again: bob and spin restarted from where it is, full size, collider on, no burst.</summary>
+    /// <summary>Makes the coin available again: bob and spin restarted from the pose it was laid in, full size, collider on, no burst.</summary>
     public void ResetCoin()
     {
         PlayAnimation();
@@ -69,9 +89,11 @@ public class Coin : Component, IPickableItem
 
     public void PlayAnimation()
     {
-        _sequence.Kill();
-        _spin.Kill();
+        StopAnimation();
         var height = Transform.LocalPosition.Y;
+        _restHeight = height;
+        _restRotation = Transform.LocalRotation;
+        _animating = true;
         _sequence = Tweens.Sequence()
             .Append(Transform.TweenLocalY(height + _displacement, _movementSpeed).SetEase(Ease.OutSine))
             .Append(Transform.TweenLocalY(height, _movementSpeed).SetEase(Ease.OutSine))
@@ -83,10 +105,21 @@ public class Coin : Component, IPickableItem
 
     // A coin back in its pool (or in a chunk put away) would bob and spin unseen for ever; every coin laid out again
     // is reset by its zone, which starts them afresh.
-    protected override void OnDeactivated()
+    protected override void OnDeactivated() => StopAnimation();
+
+    // A coin stopped mid-bob or mid-turn goes back to the pose it was laid in: restarted from where it stood, every
+    // replay of a course would lift it by part of a bob, and its spin would turn from the stopped angle toward the
+    // same goal each loop, so at a different rate.
+    private void StopAnimation()
     {
         _sequence.Kill();
         _spin.Kill();
+        if (_animating)
+        {
+            _animating = false;
+            Transform.LocalPosition = Transform.LocalPosition with { Y = _restHeight };
+            Transform.LocalRotation = _restRotation;
+        }
     }
 
     private SceneObject CoinObject => _coinGO ?? throw new InvalidOperationException($"The coin '{SceneObject.Name}' needs its visible coin set.");

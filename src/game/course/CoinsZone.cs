@@ -45,6 +45,12 @@ public class CoinsZone : Component, IDataUpdated
         var topRight = (_topRightPoint ?? throw Missing(nameof(_topRightPoint))).LocalPosition;
         _coins.Clear();
         pool.ReturnAll();
+        if (!(_step > 0f))
+        {
+            // A row that never advances would take coins from the pool for ever.
+            Log.Error($"The coin zone on '{SceneObject.Name}' has a step of {_step}; it must be more than 0. It lays no coins.");
+            return;
+        }
         var z0 = bottomLeft.Z;
         var x = SharedRandom.Range(bottomLeft.X, topRight.X);
         var height = CoinHeight(x, z0);

@@ -76,11 +76,10 @@ public sealed class CourseWindow : Component, IDataUpdated
                 _awake.Add(z + _aheadOfRacers);
             }
         }
-        var rendering = Display.Rendering;
-        if (rendering.MainCamera is { } camera)
+        if (Display.MainCamera is { } camera)
         {
             var z = camera.Transform.Position.Z;
-            var reach = rendering.SightDistance(camera) + _beyondSight;
+            var reach = Display.SightDistance(camera) + _beyondSight;
             _awake.Add(z - reach);
             _awake.Add(z + reach);
         }

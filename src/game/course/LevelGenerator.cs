@@ -30,6 +30,9 @@ public partial class LevelGenerator : Component, IGameStateTrackable
     [RuntimeState]
     private readonly List<PoolData> _candidates = new();
 
+    [RuntimeState]
+    private bool _surfacelessReported;
+
     public void SetGameState(GameState gameState)
     {
         switch (gameState)
@@ -71,6 +74,11 @@ public partial class LevelGenerator : Component, IGameStateTrackable
         {
             Log.Error($"The level generator on '{SceneObject.Name}' cannot lay out level {level}: {fault}. The course stays as it was.");
             return;
+        }
+        if (_navMeshSurface is null && !_surfacelessReported)
+        {
+            _surfacelessReported = true;
+            Log.Warning($"The level generator on '{SceneObject.Name}' has no navigation surface; the AI racers get no new surface for its courses.");
         }
         _navMeshSurface?.RemoveData();
         var modifiers = GameManager.GetAllObjectsOfType<INavMeshSurfaceModifier>();

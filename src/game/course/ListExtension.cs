@@ -10,13 +10,12 @@ namespace Kestrel;
 /// </summary>
 public static class ListExtension
 {
-    [ClearedOnRuntimeStart]
-    private static RandomSource? _random;
+    private static readonly RuntimeLocal<RandomSource> _random = new();
 
     /// <summary>Fisher-Yates in place: while n &gt; 1, draw k from 0 to n - 1, decrease n, swap items k and n.</summary>
     public static void Shuffle<T>(this IList<T> list)
     {
-        var random = _random ??= new RandomSource(SharedRandom.ClockSeed);
+        var random = _random.Value ??= new RandomSource(SharedRandom.ClockSeed);
         var n = list.Count;
         while (n > 1)
         {

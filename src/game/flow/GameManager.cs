@@ -11,8 +11,7 @@ namespace Kestrel;
 /// </summary>
 public class GameManager : Component
 {
-    [ClearedOnRuntimeStart]
-    private static GameManager? _instance;
+    private static readonly RuntimeLocal<GameManager> _instance = new();
 
     [SuppressMessage("Style", "IDE1006", Justification = "The game's singletons spell their instance in camelCase.")]
     public static GameManager? instance => Singleton.Held(_instance);
@@ -52,7 +51,7 @@ public class GameManager : Component
     protected override void OnCreated()
     {
         // A duplicate removes only its component, before it ever runs a frame; its object stays.
-        Singleton.Claim(ref _instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst);
+        Singleton.Claim(_instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst);
     }
 
     protected override void OnFirstFrame() => SetGameState(GameState.MainMenu);

@@ -5,7 +5,8 @@ namespace Kestrel;
 
 /// <summary>
 /// The game's one seam for its host: the read-only <see cref="IGameSession"/> over the game's and the framework's
-/// managers, and the host's pause. The host makes one for its run and hands the view on to whatever watches the game.
+/// managers, and the host's back key and pause. The host makes one for its run and hands the view on to whatever
+/// watches the game.
 /// </summary>
 public sealed class GameSession : IGameSession
 {
@@ -17,6 +18,19 @@ public sealed class GameSession : IGameSession
     public int? Level => DataManager.Instance is null ? null : PlayerData.Level;
 
     public bool IsPaused => TimeManager.Instance is { } time ? time.IsPaused : _clockPaused;
+
+    public bool IsPausedWithoutMenu => TimeManager.Instance is null && _clockPaused;
+
+    /// <summary>The host's back key (Escape): closes the main menu's settings when they are open, else pauses or resumes.</summary>
+    public void GoBack()
+    {
+        if (SceneLookup.FindFirst<SettingsPanel>() is { IsShown: true } settings && TimeManager.Instance?.IsPaused != true)
+        {
+            settings.Close();
+            return;
+        }
+        TogglePause();
+    }
 
     /// <summary>
     /// Pauses or resumes: through the framework's time service when one runs (so its listeners hear it), else, before

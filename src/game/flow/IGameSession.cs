@@ -16,4 +16,10 @@ public interface IGameSession
 
     /// <summary>True while the game is paused, by the host's pause key or through the framework's time service.</summary>
     bool IsPaused { get; }
+
+    /// <summary>
+    /// Paused on the engine's clock alone, where no time service runs and so no pause menu of the game's shows: the
+    /// host then says it is paused itself. A pause through the time service shows the game's own menu.
+    /// </summary>
+    bool IsPausedWithoutMenu { get; }
 }

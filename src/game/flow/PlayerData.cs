@@ -19,6 +19,6 @@ public static class PlayerData
         set => Container.Score = value;
     }
 
-    private static DataContainer Container =>
+    internal static DataContainer Container =>
         (DataManager.Instance ?? throw new System.InvalidOperationException("Player data lives in the data manager's container; create the DataManager first.")).DataContainer;
 }

@@ -7,8 +7,7 @@ namespace Kestrel;
 /// <summary>The process-wide place where pickups add score; tells its subscribers the new total after each addition.</summary>
 public class PlayerScore : Component
 {
-    [ClearedOnRuntimeStart]
-    private static PlayerScore? _instance;
+    private static readonly RuntimeLocal<PlayerScore> _instance = new();
 
     [SuppressMessage("Style", "IDE1006", Justification = "The game's singletons spell their instance in camelCase.")]
     public static PlayerScore? instance => Singleton.Held(_instance);
@@ -23,6 +22,6 @@ public class PlayerScore : Component
 
     protected override void OnCreated()
     {
-        Singleton.Claim(ref _instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads);
+        Singleton.Claim(_instance, this, SingletonOptions.ComponentOnly | SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads);
     }
 }

@@ -1,5 +1,3 @@
-using System.IO;
-
 namespace Kestrel;
 
 /// <summary>The install-attribution API key setting: its name in the settings asset and the rule it must follow.</summary>
@@ -27,13 +25,8 @@ public static class AttributionApiKey
         return true;
     }
 
-    /// <exception cref="InvalidDataException">The key is malformed; the message names the setting and the rule, never the value.</exception>
-    public static void Validate(string? key)
-    {
-        if (!IsWellFormed(key))
-        {
-            throw new InvalidDataException(
-                $"The setting '{SettingName}' of BedrockSettings is {(string.IsNullOrEmpty(key) ? "missing" : "malformed")}: it must be {Rule}. Start-up stops.");
-        }
-    }
+    /// <summary>What is wrong with the key, naming the setting and the rule, never the value; null when it is well formed.</summary>
+    public static string? FindFault(string? key) => IsWellFormed(key)
+        ? null
+        : $"The setting '{SettingName}' of BedrockSettings is {(string.IsNullOrEmpty(key) ? "missing" : "malformed")}: it must be {Rule}.";
 }

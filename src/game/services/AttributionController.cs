@@ -10,8 +10,7 @@ namespace Kestrel;
 /// </summary>
 public class AttributionController : Component
 {
-    [ClearedOnRuntimeStart]
-    private static AttributionController? _instance;
+    private static readonly RuntimeLocal<AttributionController> _instance = new();
 
     /// <summary>The one controller; null before start-up has created it and once it is destroyed.</summary>
     public static AttributionController? Instance => Singleton.Held(_instance);
@@ -21,7 +20,7 @@ public class AttributionController : Component
         RuntimeServices.Attribution.GetClient(BedrockSettings.Instance.attributionApiKey).Connect();
 
     protected override void OnCreated() =>
-        Singleton.Claim(ref _instance, this, SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads);
+        Singleton.Claim(_instance, this, SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads);
 
     protected override void OnFirstFrame() => AttributionConnect();
 

@@ -3,21 +3,23 @@ using Engine;
 
 namespace Kestrel;
 
-/// <summary>The install-attribution service starter: checks the API key, creates the controller and is loaded at once.</summary>
+/// <summary>
+/// The install-attribution service starter: creates the controller and is loaded at once, so it never holds up
+/// the first scene. A malformed API key is logged (the setting and its rule, never the key) and the game runs on
+/// without attribution.
+/// </summary>
 public class AttributionInitializer : ServiceInitializer
 {
     /// <summary>Cloned at start; the clone registers itself as the controller.</summary>
     internal AttributionController? _controllerTemplate;
 
-    /// <exception cref="System.IO.InvalidDataException">The API key setting is malformed; start-up stops.</exception>
     public override void StartLoad(Component caller)
     {
         _ = caller;
-        if (!AttributionApiKey.IsWellFormed(BedrockSettings.Instance.attributionApiKey))
+        if (AttributionApiKey.FindFault(BedrockSettings.Instance.attributionApiKey) is { } fault)
         {
-            // A game that cannot start should not sit on its loading screen.
-            RuntimeServices.App.Quit();
-            AttributionApiKey.Validate(BedrockSettings.Instance.attributionApiKey);
+            Log.Error(fault + " The application runs without install attribution.");
+            return;
         }
         if (_controllerTemplate is null)
         {

@@ -16,11 +16,9 @@ public class PloverController : Component, IPloverController
     /// <summary>Formed with the level index plus one: the first level reports "level_1".</summary>
     public const string LevelProgressionFormat = "level_{0}";
 
-    [ClearedOnRuntimeStart]
-    private static bool _gameStartCalled;
+    private static readonly RuntimeLocal<bool> _gameStartCalled = new();
 
-    [ClearedOnRuntimeStart]
-    private static PloverController? _instance;
+    private static readonly RuntimeLocal<PloverController> _instance = new();
 
     /// <summary>The registered controller; null before start-up has created one.</summary>
     public static IPloverController? Instance => Singleton.Held(_instance);
@@ -28,11 +26,11 @@ public class PloverController : Component, IPloverController
     /// <summary>Sends "game_start" the first time it is called in the run, on whichever controller; later calls do nothing.</summary>
     public void AnalyticsSendGameStart()
     {
-        if (_gameStartCalled)
+        if (_gameStartCalled.Value)
         {
             return;
         }
-        _gameStartCalled = true;
+        _gameStartCalled.Value = true;
         Analytics.SendDesignEvent(GameStartEventId);
     }
 
@@ -51,7 +49,7 @@ public class PloverController : Component, IPloverController
 
     protected override void OnCreated()
     {
-        if (!Singleton.Claim(ref _instance, this, SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads))
+        if (!Singleton.Claim(_instance, this, SingletonOptions.DeactivateFirst | SingletonOptions.SurvivesSceneLoads))
         {
             return;
         }

@@ -40,14 +40,18 @@ public sealed class LevelProgressTracker : Component, IGameStateTrackable
         _progressBar?.SetValue(0f, 0f);
     }
 
+    /// <summary>The player's share of the way from the start to the finish, as it stands now (below 0 behind the start); 0 without a course.</summary>
+    public float PlayerProgress =>
+        _startPointTr is not null && _endPointTr is not null && _playerTransform is not null
+            ? (_playerTransform.Position.Z - _startPointTr.Position.Z) / (_endPointTr.Position.Z - _startPointTr.Position.Z)
+            : 0f;
+
     /// <summary>One measurement: the bar eases toward the player's share of the course, and the leader's marker moves if the leader changed.</summary>
     public void TrackProgress()
     {
         if (_startPointTr is not null && _endPointTr is not null && _playerTransform is not null && _progressBar is not null)
         {
-            var start = _startPointTr.Position.Z;
-            var progress = (_playerTransform.Position.Z - start) / (_endPointTr.Position.Z - start);
-            _progressBar.SetValue(progress, FillDuration);
+            _progressBar.SetValue(PlayerProgress, FillDuration);
         }
         if (_characterNames.Count == 0)
         {

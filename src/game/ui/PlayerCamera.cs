@@ -8,8 +8,8 @@ namespace Kestrel;
 
 /// <summary>
 /// On the game camera: leaves the camera to its brain (the follow view) in the menu and the race, freezes it at a
-/// loss, and at a win flies it behind the player and then circles the player without end. The next main menu
-/// hands the camera back to the brain.
+/// loss, and at a win flies it behind the player and then circles the player without end (or, with reduced motion
+/// chosen, holds it there). The next main menu hands the camera back to the brain.
 /// </summary>
 public sealed class PlayerCamera : Component, IGameStateTrackable
 {
@@ -68,7 +68,7 @@ public sealed class PlayerCamera : Component, IGameStateTrackable
 
     protected override void OnFrame()
     {
-        if (_finalAnimation)
+        if (_finalAnimation && !MotionPreference.Reduced)
         {
             Transform.RotateAround(_targetPosition, Vector3.UnitY, _rotationSpeed * GameTime.Delta);
         }

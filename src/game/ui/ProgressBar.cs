@@ -57,12 +57,11 @@ public sealed class ProgressBar : Component
 
     protected override void OnFrame()
     {
-        var input = GameInput.State;
-        if (input.WasKeyPressed(Key.Up))
+        if (GameInput.WasKeyPressed(Key.Up))
         {
             SetValue(_value + KeyStep, KeyDuration);
         }
-        if (input.WasKeyPressed(Key.Down))
+        if (GameInput.WasKeyPressed(Key.Down))
         {
             SetValue(_value - KeyStep, KeyDuration);
         }

@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Kestrel;
 
-/// <summary>Two buttons that step a selected skin index through the skins, wrapping at both ends. Nothing reads the index yet.</summary>
+/// <summary>Two buttons that step a selected skin index through the skins, wrapping at both ends, and tell who listens after each step.</summary>
 public sealed class UICharacterSelection : Component
 {
     internal Button? _leftButton;
@@ -21,8 +21,24 @@ public sealed class UICharacterSelection : Component
     [RuntimeState]
     private Action? _swipeRight;
 
+    /// <summary>Raised after each step with the selected index.</summary>
+    public Action<int>? onSelectionChanged;
+
     /// <summary>The selected index: 0 at creation, within the skins once there is one.</summary>
     public int CurrentCharacterSkinID => _currentCharacterSkinID;
+
+    public Button? LeftButton => _leftButton;
+
+    public Button? RightButton => _rightButton;
+
+    /// <summary>Selects <paramref name="index"/> without a step (nothing is raised); an index outside the skins is ignored.</summary>
+    public void Select(int index)
+    {
+        if (index >= 0 && index < _skins.Length)
+        {
+            _currentCharacterSkinID = index;
+        }
+    }
 
     protected override void OnActivated()
     {
@@ -43,6 +59,7 @@ public sealed class UICharacterSelection : Component
         {
             _currentCharacterSkinID = _skins.Length - 1;
         }
+        onSelectionChanged?.Invoke(_currentCharacterSkinID);
     }
 
     /// <summary>One skin to the right: up by one, from the last back to the first.</summary>
@@ -53,5 +70,6 @@ public sealed class UICharacterSelection : Component
         {
             _currentCharacterSkinID = 0;
         }
+        onSelectionChanged?.Invoke(_currentCharacterSkinID);
     }
 }

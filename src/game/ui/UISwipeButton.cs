@@ -15,12 +15,18 @@ public sealed class UISwipeButton : Component, IPointerDownReceiver, IPointerUpR
 
     public Action? onSwipeGesture;
 
+    /// <summary>The move of the last swipe, from press to release in screen units, for listeners that care which way it went.</summary>
+    [field: RuntimeState]
+    public Vector2 LastSwipe { get; private set; }
+
     public void OnPointerDown(PointerEvent eventData) => _mousePos = eventData.Position;
 
     public void OnPointerUp(PointerEvent eventData)
     {
-        if ((eventData.Position - _mousePos).LengthSquared() > MinimumSquaredMove)
+        var move = eventData.Position - _mousePos;
+        if (move.LengthSquared() > MinimumSquaredMove)
         {
+            LastSwipe = move;
             onSwipeGesture?.Invoke();
         }
     }

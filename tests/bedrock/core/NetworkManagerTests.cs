@@ -45,10 +45,12 @@ public sealed class NetworkManagerTests
     public void A_resolver_error_is_logged_and_checks_go_on_only_while_scaled_time_runs()
     {
         using var host = new HeadlessHost();
-        host.Network.SetResolutionError(ProbeHost, new SocketException((int)SocketError.HostNotFound));
+        host.Network.SetResolutionError(ProbeHost, ThrownHostNotFound());
         Start();
         host.RunFrames(10);
-        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("SocketException"));
+        var logged = Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("SocketException", logged.Message);
+        Assert.DoesNotContain('\n', logged.Message);
 
         host.Runtime.Clock.TimeScale = 0f;
         var asked = host.Network.ResolvedHostNames.Count;
@@ -88,5 +90,18 @@ public sealed class NetworkManagerTests
         monitor.OnChangeInternetAvailability += _changes.Add;
         Assert.Equal(ProbeHost, monitor.hostName);
         return monitor;
+    }
+
+    /// <summary>A resolver's error as the system gives it: thrown, so it carries a stack.</summary>
+    private static SocketException ThrownHostNotFound()
+    {
+        try
+        {
+            throw new SocketException((int)SocketError.HostNotFound);
+        }
+        catch (SocketException thrown)
+        {
+            return thrown;
+        }
     }
 }

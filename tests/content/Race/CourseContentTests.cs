@@ -103,6 +103,44 @@ public sealed class CourseContentTests
         Assert.Equal(7, seen.Count);
     }
 
+    [Fact]
+    public void Both_drums_of_a_rotated_cylinders_chunk_start_anew_with_each_course()
+    {
+        using var host = RaceBoot.Start(5);
+        var starts = new Dictionary<RotatedCylinder, int>();
+        var laid = new Dictionary<LevelChunk, int>();
+        for (var course = 0; course < 12; course++)
+        {
+            foreach (var (type, chunk) in RaceBoot.LayOut(host, 20)._levelChunks)
+            {
+                if (type != LevelChunkType.RotatedCylinders)
+                {
+                    continue;
+                }
+                laid[chunk] = laid.GetValueOrDefault(chunk) + 1;
+                var drums = new List<RotatedCylinder>();
+                chunk.SceneObject.GetAllInChildren(drums);
+                Assert.Equal(2, drums.Count);
+                foreach (var drum in drums)
+                {
+                    if (starts.TryAdd(drum, 0))
+                    {
+                        // Heard from the next course on; this one's start has come and gone.
+                        drum.onRotationStarted += (_, _) => starts[drum]++;
+                        starts[drum] = 1;
+                    }
+                }
+            }
+        }
+
+        Assert.Contains(laid.Values, static times => times > 1);
+        foreach (var (drum, count) in starts)
+        {
+            var chunk = drum.SceneObject.Parent!.Get<LevelChunk>()!;
+            Assert.True(count == laid[chunk], $"{drum.SceneObject.Name} started {count} times in {laid[chunk]} courses");
+        }
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(10, 2)]

@@ -10,6 +10,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Testing;
 using Kestrel.Content.Kit.Figures;
+using Kestrel.Content.Presentation;
 using Kestrel.Content.Scenes.Race;
 using Kestrel.Content.Scenes.Race.Racers;
 using Xunit;
@@ -83,7 +84,7 @@ public sealed class RacerContentTests
             foreach (var racer in parts.Racers)
             {
                 var models = LookModels(racer);
-                Assert.Equal(racer is PlayerMovement ? PlayerLooks.All.Length : (int)CharacterType.None, models.Length);
+                Assert.Equal(racer is PlayerMovement ? PlayerLooks.All.Length + (int)CharacterType.None : (int)CharacterType.None, models.Length);
                 var dressed = Assert.Single(models, m => m.ChildCount > 0);
                 Assert.True(dressed.SceneObject.ActiveSelf, $"{racer.SceneObject.Name} keeps the parts of the hidden {dressed.SceneObject.Name}");
                 Assert.Single(models, m => m.SceneObject.ActiveSelf);
@@ -158,6 +159,34 @@ public sealed class RacerContentTests
         Assert.Single(LookModels(copy.Get<CharacterMovement>()!), m => m.ChildCount > 0);
         Assert.Equal(11 * 2, copy.Get<Animator>()!.BoundJointCount);
         Assert.DoesNotContain(host.Log.Entries, entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Every_racer_casts_its_shadow_on_the_track_below_it_smaller_and_fainter_higher_up_and_none_over_the_sea()
+    {
+        using var host = new HeadlessHost();
+        var parts = RacersOnStrip(host);
+        var racer = parts.Racers[1];
+        host.RunFrame();
+
+        foreach (var each in parts.Racers)
+        {
+            var shadow = each.SceneObject.GetInChildren<DropShadow>()!._shadow!;
+            Assert.Equal(1f, shadow.Opacity, 3);
+            Assert.Equal(each.Transform.Position with { Y = 0.03f }, shadow.Transform.Position);
+        }
+        var below = racer.SceneObject.GetInChildren<DropShadow>()!._shadow!;
+        var onTrack = below.Transform.LocalScale.X;
+
+        racer.Transform.Position += new Vector3(0f, 4f, 0f);
+        host.RunFrame();
+        Assert.InRange(below.Opacity, 0.3f, 0.7f);
+        Assert.True(below.Transform.LocalScale.X < onTrack, "the shadow of a racer in the air is no smaller");
+        Assert.Equal(0.03f, below.Transform.Position.Y, 3);
+
+        racer.Transform.Position = new Vector3(20f, 0f, 5f);
+        host.RunFrame();
+        Assert.Equal(0f, below.Opacity);
     }
 
     [Fact]

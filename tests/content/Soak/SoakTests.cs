@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Testing;
 using Kestrel.Content.Soak;
 using Xunit;
 using Xunit.Abstractions;
@@ -10,6 +11,7 @@ namespace Kestrel.Content.Tests.Soak;
 /// grow from the tenth level to the thirtieth. The thousand-level figure is the benchmark <c>soak.levels</c>.
 /// <c>KESTREL_SOAK_LEVELS</c>, <c>KESTREL_SOAK_SKILL</c> and <c>KESTREL_SOAK_START</c> change the run.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const int SampleAt = 10;

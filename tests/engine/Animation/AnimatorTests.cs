@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Engine.Tests.Animation;
 
+[Collection(RunsAlone.Name)]
 public sealed class AnimatorTests
 {
     // Frames of 0.1 s (the longest frame the clock takes) keep the clip arithmetic readable.

@@ -43,8 +43,7 @@ public sealed class SingletonTests
 
     private sealed class Service : HookRecorder
     {
-        [ClearedOnRuntimeStart]
-        private static Service? _instance;
+        private static readonly RuntimeLocal<Service> _instance = new();
 
         public static Service? Instance => Singleton.Held(_instance);
 
@@ -53,7 +52,7 @@ public sealed class SingletonTests
         protected internal override void OnCreated()
         {
             base.OnCreated();
-            Singleton.Claim(ref _instance, this, Options);
+            Singleton.Claim(_instance, this, Options);
         }
     }
 }

@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Engine.Tests.Navigation;
 
+[Collection(RunsAlone.Name)]
 public sealed class NavMeshPathTests
 {
     [Fact]

@@ -160,6 +160,23 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void A_shake_moves_the_eye_in_the_cameras_own_axes_for_every_projection_and_leaves_the_transform_alone()
+    {
+        using var host = new HeadlessHost();
+        var camera = CameraAt(new Vector3(0f, 5f, 0f), new Vector3(0f, 90f, 0f));
+        var ahead = new Vector3(12f, 5f, 0f);
+
+        camera.ShakeOffset = new Vector3(0.3f, 0.2f, 0f);
+
+        // Facing +x, the camera's right is world -z.
+        VectorAssert.Close(new Vector3(0f, 5.2f, -0.3f), camera.EyePosition);
+        VectorAssert.Close(new Vector3(0f, 5f, 0f), camera.Transform.Position);
+        VectorAssert.Close(new Vector3(-0.3f, -0.2f, 12f), camera.WorldToCameraPoint(ahead));
+        VectorAssert.Close(Vector3.Transform(ahead, camera.ViewMatrix), camera.WorldToCameraPoint(ahead));
+        VectorAssert.Close(camera.EyePosition, camera.ViewportPointToRay(new Vector2(0.5f, 0.5f)).Origin - camera.Transform.Forward * camera.NearClip);
+    }
+
+    [Fact]
     public void Clip_planes_and_field_of_view_reject_impossible_values()
     {
         using var host = new HeadlessHost();

@@ -1,4 +1,3 @@
-using System.Linq;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Testing;
@@ -117,27 +116,5 @@ public sealed class RenderingSystemTests
         {
             VectorAssert.Close(new Vector3(270f, 480f, z), point, 1e-3f);
         }
-    }
-
-    [Theory]
-    [InlineData(new[] { 0, 0, 0 }, new[] { 5f, 20f, 10f }, "far mid near")]
-    [InlineData(new[] { 0, 1, 0 }, new[] { 5f, 20f, 10f }, "mid near far")]
-    [InlineData(new[] { 0, 0, 1 }, new[] { 5f, 20f, 10f }, "far near mid")]
-    [InlineData(new[] { 0, 0, 0 }, new[] { 10f, 10f, 10f }, "a b c")]
-    public void Labels_are_drawn_by_priority_then_farthest_first(int[] priorities, float[] distances, string drawn)
-    {
-        using var host = new HeadlessHost();
-        var rendering = host.Runtime.Rendering;
-        string[] names = distances[0] == distances[1] ? ["a", "b", "c"] : ["near", "far", "mid"];
-        for (var i = 0; i < names.Length; i++)
-        {
-            var label = new SceneObject(names[i]).Add<Text3D>(t => t.DrawPriority = priorities[i]);
-            label.Transform.Position = new Vector3(0f, 0f, distances[i]);
-        }
-
-        rendering.OrderTextsForDrawing(Vector3.Zero);
-        rendering.OrderTextsForDrawing(Vector3.Zero);
-
-        Assert.Equal(drawn, string.Join(' ', rendering.Texts.AsSpan().ToArray().Select(t => t.SceneObject.Name)));
     }
 }

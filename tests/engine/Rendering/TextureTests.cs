@@ -64,6 +64,17 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void A_radial_texture_is_a_soft_disc_whole_at_the_centre_and_gone_at_the_edge()
+    {
+        var texture = new Texture(TextureKind.Radial, Color.White, Color.Clear);
+
+        Assert.Equal(1f, texture.Sample(0.5f, 0.5f).A);
+        Assert.InRange(texture.Sample(0.75f, 0.5f).A, 0.4f, 0.6f);
+        Assert.Equal(0f, texture.Sample(1f, 0.5f).A);
+        Assert.Equal(0f, texture.Sample(0.95f, 0.95f).A);
+    }
+
+    [Fact]
     public void Impossible_textures_and_short_buffers_are_refused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new Texture(TextureKind.Stripes, _first, _second, repeats: 0));

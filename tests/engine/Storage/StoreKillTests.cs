@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using System.IO;
-using System.Threading;
+using Engine.Testing;
 using Kestrel.StoreChild;
 using Xunit;
 using Xunit.Abstractions;
@@ -58,45 +57,9 @@ public sealed class StoreKillTests(ITestOutputHelper output)
     /// <returns>The last step the child reported saved before it died (0 when none).</returns>
     private static int RunAndKill(string folder, int seed, int delayMs)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(ChildPath);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var child = Process.Start(start)!;
-        var last = 0;
-        using var firstSave = new ManualResetEventSlim();
-        var reader = new Thread(() =>
-        {
-            while (child.StandardOutput.ReadLine() is { } line)
-            {
-                if (line.StartsWith("saved ", StringComparison.Ordinal))
-                {
-                    Volatile.Write(ref last, int.Parse(line.AsSpan(6), System.Globalization.CultureInfo.InvariantCulture));
-                    firstSave.Set();
-                }
-            }
-        });
-        reader.Start();
-        var errors = string.Empty;
-        var errorReader = new Thread(() => errors = child.StandardError.ReadToEnd());
-        errorReader.Start();
-        if (!firstSave.Wait(TimeSpan.FromSeconds(30)))
-        {
-            child.Kill();
-            child.WaitForExit();
-            errorReader.Join();
-            throw new TimeoutException("The child saved nothing within 30 s: " + errors);
-        }
-        using (var pause = new ManualResetEventSlim())
-        {
-            pause.Wait(delayMs);
-        }
-        child.Kill();
-        child.WaitForExit();
-        reader.Join();
-        errorReader.Join();
+        var (promised, errors) = StoreChildProcess.RunAndKill([folder, seed.ToString(System.Globalization.CultureInfo.InvariantCulture)], delayMs);
         Assert.True(errors.Length == 0, errors);
-        return Volatile.Read(ref last);
+        return promised;
     }
 
     private static bool Matches(KeyValueStore store, int seed, int step, out string difference)
@@ -126,15 +89,5 @@ public sealed class StoreKillTests(ITestOutputHelper output)
         }
         difference = string.Empty;
         return true;
-    }
-
-    private static string ChildPath { get; } = FindChild();
-
-    private static string FindChild()
-    {
-        // This assembly sits in tests/engine/bin/<configuration>/<framework>/; the child's output mirrors it.
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var path = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "storechild", "bin", here.Parent.Name, here.Name, "Kestrel.StoreChild.dll");
-        return File.Exists(path) ? path : throw new FileNotFoundException($"The store child was not built at '{path}'.", path);
     }
 }

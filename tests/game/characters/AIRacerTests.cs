@@ -68,7 +68,7 @@ public sealed class AIRacerTests
     }
 
     [Fact]
-    public void An_AI_racer_steers_around_a_hole_and_reaches_its_target_at_the_shared_pace()
+    public void An_AI_racer_steers_round_a_hole_at_the_shared_pace_without_swinging_wide_and_is_back_in_the_middle_soon_after()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.02f });
         NameGroundLayer();
@@ -78,20 +78,26 @@ public sealed class AIRacerTests
         racer.SetCharacterState(CharacterState.Initialized);
         racer.InitializeAgent(target);
         racer.SetCharacterState(CharacterState.Moving);
-        var closest = float.MaxValue;
+        var widest = 0f;
+        var besideHole = float.MaxValue;
+        var after = float.NaN;
 
         host.RunUntil(() =>
         {
             var p = racer.Transform.Position;
-            if (p.Z is > 11.5f and < 16.5f)
-            {
-                closest = MathF.Min(closest, MathF.Abs(p.X));
-            }
+            widest = MathF.Max(widest, MathF.Abs(p.X));
+            besideHole = p.Z is > 11.5f and < 16.5f ? MathF.Min(besideHole, MathF.Abs(p.X)) : besideHole;
+            after = p.Z < 28f ? MathF.Abs(p.X) : after;
             return p.Z > 37f || p.Y < -0.5f;
         }, 1000, "the racer reaching z 37 or falling");
 
+        // The line past the hole keeps the agent's radius from its edge at 1.5: 1.8 from the middle.
+        Assert.True(besideHole > 1.75f, $"the racer came within {besideHole:0.00} of the middle beside the hole");
+        // An agent allowed far more than the pace overshoots that line and swings back; one held to the pace steers
+        // back to the middle too weakly to be near it 12 units on.
+        Assert.True(widest < 2f, $"the racer swung out to {widest:0.00} from the middle");
+        Assert.True(after < 0.3f, $"12 units past the hole the racer was still {after:0.00} from the middle");
         Assert.True(racer.Transform.Position.Y > -0.1f, $"The racer fell at {racer.Transform.Position}.");
-        Assert.True(closest > 1.5f, $"The racer came within {closest:0.00} of the hole's middle line.");
         // 200 per step unit at 0.02 s: 4 units a second forward, whatever the agent wants (less a step of friction).
         Assert.InRange(racer.Rigidbody().Velocity.Z, 3.9f, 4f);
     }
@@ -167,6 +173,7 @@ public sealed class AIRacerTests
         var skins = Enumerable.Range(0, racers).Select(i => SkinWithEveryLook("racer" + i)).ToArray();
         var controller = new SceneObject("AI").Add<AIAgentsController>(c => c._characterSkins = skins);
         var seen = new HashSet<CharacterType>();
+        var lineUps = new HashSet<string>();
         for (var menu = 0; menu < 10; menu++)
         {
             controller.SetGameState(GameState.MainMenu);
@@ -174,8 +181,11 @@ public sealed class AIRacerTests
             Assert.Equal(racers, shown.Distinct().Count());
             Assert.All(skins, skin => Assert.Single(skin._characterSkins, entry => entry.characterTransform!.SceneObject.ActiveSelf));
             seen.UnionWith(shown);
+            lineUps.Add(string.Join(' ', shown));
         }
-        Assert.True(seen.Count > racers || racers == Looks);
+        // Chosen anew: the racers swap looks from menu to menu, and with fewer racers than looks, other looks come up.
+        Assert.True(lineUps.Count >= 8, $"10 menus showed only {lineUps.Count} different line-ups");
+        Assert.True(seen.Count > racers || racers == Looks, $"only {seen.Count} looks came up for {racers} racers");
     }
 
     [Fact]
@@ -208,8 +218,6 @@ public sealed class AIRacerTests
             controller.SetGameState(GameState.Gameplay);
             Assert.Equal(targets.ToHashSet(), racers.Select(r => r._targetTr!).ToHashSet());
             Assert.All(racers, r => Assert.True(r._navMeshAgent!.Enabled));
-            // The pace of 200 per step unit is 4 units a second at 0.02 s steps.
-            Assert.All(racers, r => Assert.Equal(4f * AIAgentMovement.AgentSpeedPerPace, r._navMeshAgent!.Speed, 4));
         }
     }
 

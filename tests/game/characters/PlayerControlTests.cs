@@ -29,7 +29,7 @@ public sealed class PlayerControlTests
             r._maxRotation = 30f;
             r._rotationSpeed = rotationSpeed;
         });
-        movement.SceneObject.Add<KeyboardSteering>(k =>
+        movement.SceneObject.Add<KeyAndPadSteering>(k =>
         {
             k._playerInput = input;
             k._playerRotation = rotation;
@@ -160,6 +160,28 @@ public sealed class PlayerControlTests
         Assert.Equal(yaw, Signed(player.Model.EulerAnglesWorld.Y), 1);
 
         host.Input.ReleaseKey(key);
+        host.RunFrame();
+        Assert.Equal(0f, player.Movement._directionMovement.X);
+        Assert.Equal(0f, player.Rotation._direction.Y);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 5f, 30f)]
+    [InlineData(0.5f, -0.4f, 2.5f, 15f)]    // half a push sideways steers and turns half as much, whatever its up or down
+    [InlineData(-0.2f, 0f, -1f, -6f)]
+    [InlineData(0f, 1f, 0f, 0f)]
+    public void The_pads_stick_steers_and_turns_by_how_far_it_is_pushed_sideways_through_the_drag_path(float x, float y, float steering, float yaw)
+    {
+        using var host = new HeadlessHost();
+        var player = StartPlayer(host);
+        GameManager.instance!.SetGameState(GameState.Gameplay);
+
+        host.Input.MoveStick(new Vector2(x, y));
+        host.RunFrames(30);
+        Assert.Equal(steering, player.Movement._directionMovement.X, 3);
+        Assert.Equal(yaw, Signed(player.Model.EulerAnglesWorld.Y), 1);
+
+        host.Input.MoveStick(Vector2.Zero);
         host.RunFrame();
         Assert.Equal(0f, player.Movement._directionMovement.X);
         Assert.Equal(0f, player.Rotation._direction.Y);

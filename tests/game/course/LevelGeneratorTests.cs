@@ -43,36 +43,37 @@ public sealed class LevelGeneratorTests
         }
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void Plain_and_special_chunks_alternate_and_a_special_kind_is_not_repeated_two_places_on(int seed)
+    [Fact]
+    public void Plain_and_special_chunks_alternate_and_a_special_kind_is_not_repeated_two_places_on()
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
-        StartData();
-        PlayerData.Level = 30;
-        var generator = Generator(Vector3.Zero, 4f, (N, 6f, 0), (G, 6f, 0), (H, 6f, 0));
-
-        generator.GenerateLevel();
-
-        var chunks = generator._levelChunks;
-        Assert.Equal(20, chunks.Count);
-        for (var i = 1; i < chunks.Count; i++)
+        var firsts = new HashSet<LevelChunkType>();
+        for (var seed = 1; seed <= 8; seed++)
         {
-            Assert.True((chunks[i].Type == N) != (chunks[i - 1].Type == N), Kinds(generator));
-            if (i >= 2 && chunks[i].Type != N && chunks[i - 2].Type != N)
+            using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed });
+            StartData();
+            PlayerData.Level = 30;
+            var generator = Generator(Vector3.Zero, 4f, (N, 6f, 0), (G, 6f, 0), (H, 6f, 0));
+
+            generator.GenerateLevel();
+
+            // After the first chunk plain and special alternate, and the two special kinds take turns.
+            var chunks = generator._levelChunks;
+            var first = chunks[0].Type;
+            var special = first == N ? chunks[1].Type : first;
+            var other = special == G ? H : G;
+            var expected = new List<string>();
+            for (var i = 0; i < 20; i++)
             {
-                Assert.NotEqual(chunks[i - 2].Type, chunks[i].Type);
+                var plain = first == N ? i % 2 == 0 : i % 2 == 1;
+                var turn = first == N ? (i - 1) / 2 : i / 2;
+                expected.Add((plain ? N : turn % 2 == 0 ? special : other).ToString());
             }
+            Assert.Equal(string.Join(' ', expected), Kinds(generator));
+            firsts.Add(first);
         }
-        if (chunks[0].Type == G)
-        {
-            Assert.StartsWith("Gap Normal Hammer Normal Gap Normal Hammer", Kinds(generator));
-        }
+        // The seeds must reach both ways a course can begin, or half of the rule above goes unchecked.
+        Assert.Contains(N, firsts);
+        Assert.True(firsts.Contains(G) || firsts.Contains(H), "no seed began with a special chunk");
     }
 
     [Theory]
@@ -143,6 +144,22 @@ public sealed class LevelGeneratorTests
         }
 
         Assert.Equal(used, seen);
+    }
+
+    [Fact]
+    public void A_generator_without_a_navigation_surface_lays_its_courses_and_says_so_once()
+    {
+        using var host = new HeadlessHost();
+        StartData();
+        var generator = Generator(Vector3.Zero, 4f, (N, 6f, 0), (G, 6f, 0));
+        generator._navMeshSurface = null;
+
+        generator.GenerateLevel();
+        generator.GenerateLevel();
+
+        Assert.Equal(5, generator._levelChunks.Count);
+        var warning = Assert.Single(host.Log.Entries, static e => e.Level != LogLevel.Info);
+        Assert.Contains("no navigation surface", warning.Message, System.StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Bedrock;
 using Engine;
@@ -77,6 +78,43 @@ public sealed class PickupsAndTriggersTests
         Assert.Equal(new Vector3(0.75f, -5f, 1.5f), zone._coins[1].Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_zone_whose_step_does_not_advance_lays_no_coins_and_says_why(float step)
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 2f, 1f);
+        zone.UpdateData(true);
+        zone._step = step;
+
+        zone.UpdateData(true);
+
+        Assert.Empty(zone._coins);
+        Assert.All(zone._coinsPool!.SceneObject.Transform.Children, static coin => Assert.False(coin.SceneObject.ActiveSelf));
+        var error = Assert.Single(host.Log.Entries, static e => e.Level == LogLevel.Error);
+        Assert.Contains("must be more than 0", error.Message, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Coins_picked_with_no_player_score_to_take_them_say_so_once()
+    {
+        using var host = new HeadlessHost();
+        NameGroundLayer();
+        var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 3f, 1f);
+        zone.UpdateData(true);
+
+        foreach (var coin in zone._coins)
+        {
+            coin.PickItem(true);
+        }
+
+        var warning = Assert.Single(host.Log.Entries, static e => e.Level == LogLevel.Warning);
+        Assert.Contains("no player score", warning.Message, System.StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_player_scores_a_coin_once_until_it_is_reset_and_others_only_make_it_vanish()
     {
@@ -107,27 +145,38 @@ public sealed class PickupsAndTriggersTests
     }
 
     [Fact]
-    public void A_coin_bobs_and_spins_and_a_reset_mid_bob_bobs_on_from_where_it_is()
+    public void A_coin_bobs_and_spins_and_keeps_its_height_and_spin_rate_over_thirty_resets_at_any_moment()
     {
         using var host = new HeadlessHost();
         NameGroundLayer();
         var zone = Zone(Vector3.Zero, 0f, 0f, 0f, 1f, 1f);
         zone.UpdateData(true);
         var coin = zone._coins[0].Transform;
-        var start = coin.LocalPosition.Y;
+        var laid = coin.LocalPosition.Y;
 
         host.RunFrames(15);
-        var midway = coin.LocalPosition.Y;
-        Assert.InRange(midway - start, 0.3f, 0.45f); // out-sine: most of the rise in the first half
+        Assert.InRange(coin.LocalPosition.Y - laid, 0.3f, 0.45f); // out-sine: most of the rise in the first half
         Assert.InRange(coin.LocalEulerAngles.Y, 7f, 13f);
-        host.RunFrames(15);
-        Assert.Equal(start + 0.5f, coin.LocalPosition.Y, 0.02f);
 
-        host.RunFrames(10);
-        var reset = coin.LocalPosition.Y;
-        zone.UpdateData(false);
-        host.RunFrames(30);
-        Assert.Equal(reset + 0.5f, coin.LocalPosition.Y, 0.02f);
+        // Resets land mid-bob and mid-turn; after each the coin bobs from where it was laid, spinning 20° per 0.5 s.
+        for (var reset = 0; reset < 30; reset++)
+        {
+            host.RunFrames(7 + reset * 5 % 23);
+            zone.UpdateData(false);
+            Assert.Equal(laid, coin.LocalPosition.Y, 1e-4f);
+            var turned = 0f;
+            var highest = float.MinValue;
+            var before = coin.LocalRotation;
+            for (var frame = 0; frame < 30; frame++)
+            {
+                host.RunFrame();
+                turned += 2f * MathF.Acos(Math.Min(1f, MathF.Abs(Quaternion.Dot(before, coin.LocalRotation))));
+                before = coin.LocalRotation;
+                highest = Math.Max(highest, coin.LocalPosition.Y);
+            }
+            Assert.Equal(20f, turned * 180f / MathF.PI, 0.5f);
+            Assert.Equal(laid + 0.5f, highest, 0.02f);
+        }
     }
 
     [Fact]

@@ -38,11 +38,12 @@ public sealed class GameSessionTests
         var session = new GameSession();
 
         session.TogglePause();
-        var paused = (session.IsPaused, clock.TimeScale);
+        var paused = (session.IsPaused, clock.TimeScale, session.IsPausedWithoutMenu);
         session.TogglePause();
 
-        Assert.Equal((true, 0f), paused);
-        Assert.Equal((false, 0.5f), (session.IsPaused, clock.TimeScale));
+        // No pause menu can show without the time service, so the host shows its own pause screen.
+        Assert.Equal((true, 0f, true), paused);
+        Assert.Equal((false, 0.5f, false), (session.IsPaused, clock.TimeScale, session.IsPausedWithoutMenu));
     }
 
     [Fact]
@@ -55,10 +56,11 @@ public sealed class GameSessionTests
         var session = new GameSession();
 
         session.TogglePause();
-        var paused = (session.IsPaused, time.IsPaused, host.Runtime.Clock.TimeScale);
+        var paused = (session.IsPaused, time.IsPaused, host.Runtime.Clock.TimeScale, session.IsPausedWithoutMenu);
         session.TogglePause();
 
-        Assert.Equal((true, true, 0f), paused);
+        // The game's pause menu answers the time service; the host draws none of its own over it.
+        Assert.Equal((true, true, 0f, false), paused);
         Assert.Equal((false, false, 1f), (session.IsPaused, time.IsPaused, host.Runtime.Clock.TimeScale));
         Assert.Equal([true, false], heard);
     }

@@ -62,16 +62,17 @@ public sealed class AttributionTests : IDisposable
     [InlineData("k7q2m9xr4tbv8nwd3lhc6pzf5jya1gse")]
     [InlineData("K7Q2M9XR4TBV8NWD-LHC6PZF5JYA1GSE")]
     [InlineData("K7Q2M9XR4TBV8NWD3LHC6PZF5JYA1GSÉ")]
-    public void A_malformed_api_key_stops_start_up_with_an_error_that_names_the_setting_and_the_rule_but_not_the_key(string key)
+    public void A_malformed_api_key_is_logged_by_setting_and_rule_but_not_the_key_and_the_game_starts_without_attribution(string key)
     {
         _rig.Settings.attributionApiKey = key;
         _rig.Start("Attribution");
         _rig.Host.RunFrames(5);
 
-        Assert.False(_rig.GameSceneLoaded);
+        Assert.True(_rig.GameSceneLoaded);
         Assert.Null(AttributionController.Instance);
-        Assert.True(_rig.Host.Runtime.App.IsQuitRequested);
+        Assert.False(_rig.Host.Runtime.App.IsQuitRequested);
         var error = Assert.Single(_rig.Host.Log.Entries, static entry => entry.Level == LogLevel.Error);
+        Assert.Contains("runs without install attribution", error.Message, StringComparison.Ordinal);
         Assert.Contains("'attributionApiKey'", error.Message, StringComparison.Ordinal);
         Assert.Contains(AttributionApiKey.Rule, error.Message, StringComparison.Ordinal);
         if (key.Length > 0)

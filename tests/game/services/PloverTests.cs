@@ -1,5 +1,6 @@
 using System;
 using Engine;
+using Engine.Testing;
 using Xunit;
 
 namespace Kestrel.Tests.Services;
@@ -118,7 +119,8 @@ public sealed class PloverTests : IDisposable
         _rig.Start("Plover");
 
         Assert.Equal(0, _rig.Analytics.InitializationCount);
-        Assert.All(_rig.Analytics.Events, static sent => Assert.False(sent.AfterInitialize));
+        // The game start is still handed to the service, which was never initialised.
+        Assert.Equal([new RecordedAnalyticsEvent("design", null, "game_start", AfterInitialize: false)], _rig.Analytics.Events);
         _rig.Host.RunUntil(() => _rig.GameSceneLoaded, 10, "the game scene");
     }
 

@@ -38,6 +38,24 @@ public sealed class PlayerCameraTests
     }
 
     [Fact]
+    public void With_reduced_motion_chosen_the_win_flies_behind_the_player_and_holds_there()
+    {
+        using var host = new HeadlessHost { FrameTime = 0.05f };
+        MotionPreference.Reduced = true;
+        var rig = Rig();
+        host.RunFrame();
+
+        rig.PlayerCamera.SetGameState(GameState.Win);
+        host.RunFrames(12);
+        var behind = rig.Camera.Position;
+        host.RunFrames(40);
+
+        AssertClose(new Vector3(1f, 6f, 12f), behind);
+        AssertClose(behind, rig.Camera.Position);
+        Assert.Equal(1, host.Runtime.Store.GetInt(MotionPreference.Key));
+    }
+
+    [Fact]
     public void The_main_menu_during_the_approach_kills_it_so_the_orbit_never_starts_and_the_brain_takes_over()
     {
         using var host = new HeadlessHost { FrameTime = 0.05f };

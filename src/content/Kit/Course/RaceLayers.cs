@@ -27,22 +27,22 @@ internal static class RaceLayers
     private static readonly int[] _courseLayers = [Ground, Obstacle, Pickup, Volume];
 
     /// <summary>Names the layers and sets the collision table: the course's layers meet racers and nothing else of the course.</summary>
-    public static void Configure(PhysicsLayers layers)
+    public static void Configure()
     {
-        layers.Reset();
-        layers.SetName(Ground, GroundName);
-        layers.SetName(Obstacle, ObstacleName);
-        layers.SetName(Character, CharacterName);
-        layers.SetName(Pickup, PickupName);
-        layers.SetName(Volume, VolumeName);
+        PhysicsQueries.ResetLayers();
+        PhysicsQueries.SetLayerName(Ground, GroundName);
+        PhysicsQueries.SetLayerName(Obstacle, ObstacleName);
+        PhysicsQueries.SetLayerName(Character, CharacterName);
+        PhysicsQueries.SetLayerName(Pickup, PickupName);
+        PhysicsQueries.SetLayerName(Volume, VolumeName);
         foreach (var a in _courseLayers)
         {
             foreach (var b in _courseLayers)
             {
-                layers.SetCollision(a, b, false);
+                PhysicsQueries.SetLayerCollision(a, b, false);
             }
-            layers.SetCollision(a, Character, true);
+            PhysicsQueries.SetLayerCollision(a, Character, true);
         }
-        layers.SetCollision(Character, Character, false);
+        PhysicsQueries.SetLayerCollision(Character, Character, false);
     }
 }

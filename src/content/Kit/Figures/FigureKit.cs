@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -28,18 +28,12 @@ internal static class FigureKit
 
     public static Mesh Block { get; } = Mesh.Box;
 
-    private static readonly Dictionary<Color, Material> _materials = new();
+    // Shared by the runtimes of every thread.
+    private static readonly ConcurrentDictionary<Color, Material> _materials = new();
 
     /// <summary>The shared material of a colour.</summary>
-    public static Material Paint(Color color)
-    {
-        if (!_materials.TryGetValue(color, out var material))
-        {
-            material = new Material(color) { Name = "Figure " + color.ToColor32() };
-            _materials.Add(color, material);
-        }
-        return material;
-    }
+    public static Material Paint(Color color) =>
+        _materials.GetOrAdd(color, static color => new Material(color) { Name = "Figure " + color.ToColor32() });
 
     /// <summary>A shape under <paramref name="parent"/>: a mesh at a local position, size and turn (Euler degrees).</summary>
     public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 size, Vector3 euler = default)
@@ -68,15 +62,8 @@ internal static class FigureKit
         return part;
     }
 
-    private static readonly Dictionary<Color, Material> _glass = new();
+    private static readonly ConcurrentDictionary<Color, Material> _glass = new();
 
-    private static Material Glazed(Color color)
-    {
-        if (!_glass.TryGetValue(color, out var material))
-        {
-            material = new Material(color) { Name = "Figure glass", Transparent = true };
-            _glass.Add(color, material);
-        }
-        return material;
-    }
+    private static Material Glazed(Color color) =>
+        _glass.GetOrAdd(color, static color => new Material(color) { Name = "Figure glass", Transparent = true });
 }

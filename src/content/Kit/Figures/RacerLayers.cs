@@ -19,11 +19,10 @@ internal static class RacerLayers
 
     public static void Configure()
     {
-        var layers = PhysicsQueries.Layers;
-        layers.SetName(Ragdoll, RagdollName);
+        PhysicsQueries.SetLayerName(Ragdoll, RagdollName);
         for (var other = 0; other < PhysicsLayers.Count; other++)
         {
-            layers.SetCollision(Ragdoll, other, false);
+            PhysicsQueries.SetLayerCollision(Ragdoll, other, false);
         }
     }
 }

@@ -18,6 +18,8 @@ internal static class OverlayPalette
     public static Color WinTitle { get; } = new(1f, 0.86f, 0.25f);
     public static Color LoseTitle { get; } = new(1f, 0.45f, 0.38f);
     public static Color Hint { get; } = new(1f, 1f, 1f, 0.9f);
+    public static Color Locked { get; } = new(0.42f, 0.45f, 0.55f);
+    public static Color LockedText { get; } = new(0.8f, 0.82f, 0.88f);
 
     /// <summary>Confetti colours, picked in turn.</summary>
     public static Color[] Confetti { get; } =

@@ -2,12 +2,9 @@ using Engine;
 
 namespace Kestrel.Content.Kit.Palettes;
 
-/// <summary>The race's colours: a bright sky and sea, friendly track colours, and obstacles that stand out from them.</summary>
+/// <summary>The race's colours: friendly track colours, and obstacles that stand out from them (the sky and sea are the stage's).</summary>
 internal static class RacePalette
 {
-    public static Color Sky { get; } = new(0.58f, 0.82f, 0.98f);
-    public static Color Sea { get; } = new(0.2f, 0.58f, 0.78f);
-    public static Color Cloud { get; } = new(1f, 1f, 1f);
     public static Color StartPad { get; } = new(0.55f, 0.6f, 0.78f);
     public static Color Line { get; } = new(1f, 1f, 1f);
     public static Color Ink { get; } = new(0.16f, 0.18f, 0.3f);

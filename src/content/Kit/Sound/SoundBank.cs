@@ -23,6 +23,16 @@ internal static class SoundBank
         return Clip("HammerImpact", synth);
     }
 
+    /// <summary>A punchy cartoon bonk on top of the knock when a hammer catches the player's own racer: a quick high drop and a crack.</summary>
+    public static AudioClip PlayerHit()
+    {
+        var synth = new Synth(0.28f);
+        synth.Slide(0f, 0.16f, 720, 190, 0.7f);
+        synth.Noise(0f, 0.05f, 0.55f, 70, 0.4);
+        synth.Pluck(0.02f, 0.2f, Synth.Hz(84), 0.25f, 22, 0.5);
+        return Clip("PlayerHit", synth);
+    }
+
     /// <summary>A cartoon whistle sliding down, for a racer dropping off the course.</summary>
     public static AudioClip Fall()
     {

@@ -3,17 +3,20 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.VirtualCameras;
+using Kestrel.Content.Kit.Course;
 using Kestrel.Content.Presentation;
 
 namespace Kestrel.Content.Scenes.Race;
 
 /// <summary>
-/// Builds the follow view (behind and above the player, aimed a little ahead so the course reads) and puts the
-/// brain and the player camera on the stage's camera; the brain eases back to the view at every main menu.
+/// Builds the follow view (behind and above the player, aimed well ahead so the course and the horizon read) and
+/// puts the brain and the player camera on the stage's camera, with what keeps the racer in sight and what shakes the
+/// view; the brain eases back to the view at every main menu. Beside them: the win's confetti and the hammers' blows.
 /// </summary>
 internal static class CameraBuilder
 {
-    private static readonly Vector3 _followOffset = new(0f, 8f, -10f);
+    // Below the hammers' gantry beams (their underside is 7.5 above the track), so the view passes under them.
+    private static readonly Vector3 _followOffset = new(0f, 7f, -9.5f);
 
     public static void Build(RaceParts parts)
     {
@@ -27,7 +30,7 @@ internal static class CameraBuilder
             view.FollowOffset = _followOffset;
             view.FollowSpace = FollowSpace.World;
             view.LookAt = player;
-            view.LookAtOffset = new Vector3(0f, 0f, 3.5f);
+            view.LookAtOffset = new Vector3(0f, 0f, 7.5f);
             view.Damping = new Vector3(0.35f, 0.25f, 0.08f);
         });
         var brain = camera.SceneObject.Add<CameraBrain>(static b => b.Blend = new CameraBlend(1.2f, Ease.InOutCubic));
@@ -36,7 +39,46 @@ internal static class CameraBuilder
             c._cameraBrain = brain;
             c._playerTransform = player;
         });
+        camera.SceneObject.Add<SightClearance>(c =>
+        {
+            c._target = player;
+            c._trackLayer = RaceLayers.Ground;
+        });
+        var movement = player.SceneObject.Get<CharacterMovement>();
+        var shake = camera.SceneObject.Add<ViewShake>(s => s._player = movement);
         Confetti(player);
+        Blows(parts.Racers.ToArray(), movement, shake);
+    }
+
+    /// <summary>The watcher of hammers catching racers, with its burst of stars and sparks.</summary>
+    private static void Blows(CharacterMovement[] racers, CharacterMovement? player, ViewShake shake)
+    {
+        var blows = new SceneObject("Hammer Blows");
+        var burst = new SceneObject("Blow Burst", blows).Add<ParticleEffect>(static p =>
+        {
+            p.Duration = 0.6f;
+            p.PlayOnActivation = false;
+            p.MaxParticles = 40;
+            p.BurstCount = 34;
+            p.RatePerSecond = 0f;
+            p.Lifetime = new FloatRange(0.35f, 0.7f);
+            p.Shape = ParticleShape.Sphere;
+            p.StartSpeed = new FloatRange(4f, 8.5f);
+            p.GravityModifier = 0.9f;
+            p.StartSize = new FloatRange(0.2f, 0.42f);
+            // Saturated to the end, shrinking away rather than fading, so they never turn pale over the track.
+            p.SizeAtEnd = 0.05f;
+            p.StartColor = new ColorRange(new Color(1f, 0.95f, 0.3f), new Color(1f, 0.55f, 0.1f));
+            p.ColorAtEnd = new Color(1f, 0.32f, 0.18f, 0.8f);
+            p.SimulationSpace = SimulationSpace.World;
+        });
+        blows.Add<HammerBlows>(b =>
+        {
+            b._racers = racers;
+            b._player = player;
+            b._burst = burst;
+            b._view = shake;
+        });
     }
 
     /// <summary>Two fountains either side of the player, bursting every couple of seconds while the win lasts.</summary>

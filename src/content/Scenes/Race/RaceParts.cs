@@ -30,6 +30,15 @@ internal sealed class RaceParts(ContentOptions options)
     /// <summary>The player's racer, which the follow view, the win orbit and the progress tracker watch.</summary>
     public Transform? Player { get; set; }
 
+    /// <summary>The skin of the player's racer, which the look shop dresses.</summary>
+    public CharacterSkin? PlayerSkin { get; set; }
+
+    /// <summary>The looks the shop offers, each with its model on the player's racer.</summary>
+    public LookOffer[] LookOffers { get; set; } = [];
+
+    /// <summary>The AI racers' controller, which leaves the player's look to the player.</summary>
+    public AIAgentsController? AIRacers { get; set; }
+
     /// <summary>The screen overlay's pages and controls.</summary>
     public OverlayParts? Overlay { get; set; }
 

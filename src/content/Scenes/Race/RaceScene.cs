@@ -12,6 +12,10 @@ internal static class RaceScene
     public static IEnumerable<float> Build(ContentOptions options)
     {
         var parts = new RaceParts(options);
+        if (options.ReducedMotion is { } reduced)
+        {
+            MotionPreference.Reduced = reduced;
+        }
         StageBuilder.Build(parts);
         yield return 0.15f;
         FlowBuilder.Build(parts);

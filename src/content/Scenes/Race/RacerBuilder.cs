@@ -2,6 +2,8 @@ using System.Collections.Generic;
 using System.Numerics;
 using Engine;
 using Engine.Naming;
+using Engine.Rendering;
+using Kestrel.Content.Kit.Course;
 using Kestrel.Content.Kit.Figures;
 using Kestrel.Content.Scenes.Race.Racers;
 
@@ -9,8 +11,9 @@ namespace Kestrel.Content.Scenes.Race;
 
 /// <summary>
 /// Builds the racers behind the start line in two staggered rows: the player's in the third slot with its own
-/// looks, input and a plate that reads "YOU", and five AI racers with a model for every look, their agents,
-/// random-named plates, and the controller with its target points beyond the finish.
+/// looks and a model for every AI look besides (the shop's offers), input and a plate that reads "YOU", and five AI
+/// racers with a model for every look, their agents, random-named plates, and the controller with its target points
+/// beyond the finish.
 /// </summary>
 internal static class RacerBuilder
 {
@@ -25,9 +28,17 @@ internal static class RacerBuilder
             0f,
             -RacerSettings.FrontRowBehindStart - (slot % 2) * RacerSettings.RowGap);
 
-        var player = BuildPlayer(Slot(RacerSettings.PlayerSlot));
+        var player = BuildPlayer(Slot(RacerSettings.PlayerSlot), out var playerSkin, out var offers);
         parts.Player = player.Transform;
+        parts.PlayerSkin = playerSkin;
+        parts.LookOffers = offers;
         parts.Racers.Add(player);
+        var shadow = new Material(new Color(0.08f, 0.08f, 0.18f, 0.45f))
+        {
+            Name = "Shadow",
+            Transparent = true,
+            MainTexture = new Texture(TextureKind.Radial, Color.White, Color.Clear, width: 32, height: 32),
+        };
 
         var skins = new List<CharacterSkin>();
         var movements = new List<AIAgentMovement>();
@@ -44,16 +55,22 @@ internal static class RacerBuilder
             parts.Racers.Add(racer);
         }
 
+        foreach (var racer in parts.Racers)
+        {
+            RacerAssembly.Shadow(racer, shadow, RaceLayers.Ground);
+        }
+
         var targets = TargetPoints(parts.Finish?.SceneObject, start);
-        new SceneObject("AI Racers").Add<AIAgentsController>(c =>
+        parts.AIRacers = new SceneObject("AI Racers").Add<AIAgentsController>(c =>
         {
             c._characterSkins = skins.ToArray();
             c._aIAgentMovements = movements.ToArray();
             c._targetPoints = targets;
+            c._playerSkin = playerSkin;
         });
     }
 
-    private static PlayerMovement BuildPlayer(Vector3 feet)
+    private static PlayerMovement BuildPlayer(Vector3 feet, out CharacterSkin skin, out LookOffer[] offers)
     {
         var player = RacerAssembly.Build<PlayerMovement>("Player", feet, static m =>
         {
@@ -61,15 +78,17 @@ internal static class RacerBuilder
             m._horizontalSensitivity = RacerSettings.HorizontalSensitivity;
         }, out var model);
         var input = player._playerInput!;
-        var looks = RacerAssembly.Models(model, PlayerLooks.All);
-        RacerAssembly.Present(player, new List<CharacterSkinData>(), looks);
+        var runners = RacerAssembly.Models(model, PlayerLooks.All);
+        var others = RacerAssembly.Models(model, RacerLooks(), showFirst: false);
+        skin = RacerAssembly.Present(player, ByLook(others), runners);
+        offers = Offers(runners, others);
         var rotation = player.SceneObject.Add<PlayerRotation>(r =>
         {
             r._model = model.Transform;
             r._maxRotation = RacerSettings.MaxRotation;
             r._rotationSpeed = RacerSettings.RotationSpeed;
         });
-        player.SceneObject.Add<KeyboardSteering>(k =>
+        player.SceneObject.Add<KeyAndPadSteering>(k =>
         {
             k._playerInput = input;
             k._playerRotation = rotation;
@@ -85,20 +104,47 @@ internal static class RacerBuilder
             m._movementSpeed = pace;
             m._navMeshAgent = RacerAssembly.Agent(m.SceneObject);
         }, out var model);
+        skin = RacerAssembly.Present(racer, ByLook(RacerAssembly.Models(model, RacerLooks())), new List<SceneObject>());
+        RacerAssembly.Plate(racer, isPlayer: false, raised: raised);
+        return racer;
+    }
+
+    /// <summary>The look of every <see cref="CharacterType"/> but <see cref="CharacterType.None"/>, in the order of their values.</summary>
+    private static List<Look> RacerLooks()
+    {
         var looks = new List<Look>();
         for (var type = 0; type < (int)CharacterType.None; type++)
         {
             looks.Add(Looks.For((CharacterType)type));
         }
-        var models = RacerAssembly.Models(model, looks);
+        return looks;
+    }
+
+    /// <summary>The skin entries of models built from <see cref="RacerLooks"/>, each under its look.</summary>
+    private static List<CharacterSkinData> ByLook(List<SceneObject> models)
+    {
         var entries = new List<CharacterSkinData>(models.Count);
         for (var type = 0; type < models.Count; type++)
         {
             entries.Add(new CharacterSkinData { characterType = (CharacterType)type, characterTransform = models[type].Transform });
         }
-        skin = RacerAssembly.Present(racer, entries, new List<SceneObject>());
-        RacerAssembly.Plate(racer, isPlayer: false, raised: raised);
-        return racer;
+        return entries;
+    }
+
+    /// <summary>The shop's offers in the catalogue's order, each with the player's model of its look.</summary>
+    private static LookOffer[] Offers(List<SceneObject> runners, List<SceneObject> others)
+    {
+        var catalogue = LookCatalogue.All;
+        var racerLooks = RacerLooks();
+        var offers = new LookOffer[catalogue.Length];
+        for (var i = 0; i < catalogue.Length; i++)
+        {
+            var (look, title, price) = catalogue[i];
+            var runner = System.Array.IndexOf(PlayerLooks.All, look);
+            var model = runner >= 0 ? runners[runner] : others[racerLooks.IndexOf(look)];
+            offers[i] = new LookOffer { id = look.Name, title = title, price = price, model = model };
+        }
+        return offers;
     }
 
     /// <summary>Points across the track beyond the finish line, under the finish so they move with it.</summary>

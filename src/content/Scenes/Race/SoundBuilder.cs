@@ -17,6 +17,7 @@ internal static class SoundBuilder
             sounds._fall = SoundBank.Fall();
             sounds._fanfare = SoundBank.WinFanfare();
             sounds._impact = SoundBank.HammerImpact();
+            sounds._playerHit = SoundBank.PlayerHit();
             sounds._player = player;
         });
     }

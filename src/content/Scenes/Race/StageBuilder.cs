@@ -1,13 +1,16 @@
 using System.Numerics;
 using Engine;
-using Engine.Physics;
 using Engine.Rendering;
 using Kestrel.Content.Kit.Course;
 using Kestrel.Content.Kit.Palettes;
+using Kestrel.Content.Presentation;
 
 namespace Kestrel.Content.Scenes.Race;
 
-/// <summary>The physics layers, the sun and the sky, the sea far below the course with a few clouds, and the main camera behind the start.</summary>
+/// <summary>
+/// The physics layers, the sun and the sky, the sea far below the course reaching to the horizon with a few clouds,
+/// the main camera behind the start, and the weather that changes with the band of levels.
+/// </summary>
 internal static class StageBuilder
 {
     private const int CloudCount = 14;
@@ -25,27 +28,24 @@ internal static class StageBuilder
 
     public static void Build(RaceParts parts)
     {
-        RaceLayers.Configure(PhysicsQueries.Layers);
+        RaceLayers.Configure();
 
         var sun = new SceneObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(52f, -30f, 0f);
-        sun.Add<DirectionalLight>(static light => light.Intensity = 0.9f);
-        var rendering = Display.Rendering;
-        rendering.AmbientColor = new Color(0.52f, 0.55f, 0.64f);
-        rendering.FogEnabled = true;
-        rendering.FogColor = RacePalette.Sky;
-        rendering.FogStart = 30f;
-        rendering.FogEnd = 95f;
+        var light = sun.Add<DirectionalLight>();
+        Display.UseFog(StagePalette.Bands[0].Haze, start: 30f, end: 95f);
 
+        // Far wider and longer than any course, so that wherever the camera is the sea runs into the haze.
         var sea = new SceneObject("Sea");
-        sea.Transform.Position = new Vector3(0f, -9f, 80f);
-        sea.Transform.LocalScale = new Vector3(400f, 1f, 400f);
-        sea.Add<MeshRenderer>(static r =>
+        sea.Transform.Position = new Vector3(0f, -9f, 400f);
+        sea.Transform.LocalScale = new Vector3(2400f, 1f, 2400f);
+        var below = new Material(StagePalette.Bands[0].Below) { Name = "Sea" };
+        sea.Add<MeshRenderer>(r =>
         {
             r.Mesh = Mesh.Plane;
-            r.SharedMaterial = new Material(RacePalette.Sea) { Name = "Sea" };
+            r.SharedMaterial = below;
         });
-        var cloud = new Material(RacePalette.Cloud) { Name = "Cloud" };
+        var cloud = new Material(StagePalette.Bands[0].Cloud) { Name = "Cloud" };
         for (var i = 0; i < CloudCount; i++)
         {
             // Alternate sides along the whole length a course can reach; the fog hides those far ahead.
@@ -57,13 +57,20 @@ internal static class StageBuilder
         var camera = new SceneObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 7.5f, -12f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 8f));
-        parts.MainCamera = camera.Add<Camera>(static view =>
+        var main = camera.Add<Camera>(static view =>
         {
             view.IsMain = true;
             view.FieldOfView = 60f;
             view.FarClip = 140f;
-            view.ClearColor = RacePalette.Sky;
         });
+        parts.MainCamera = main;
+        new SceneObject("Atmosphere").Add<StageAtmosphere>(a =>
+        {
+            a._camera = main;
+            a._sun = light;
+            a._below = below;
+            a._cloud = cloud;
+        }).Apply(StagePalette.Bands[0]);
     }
 
     /// <summary>A cumulus of a few overlapping puffs, so that it reads as a cloud from every side.</summary>

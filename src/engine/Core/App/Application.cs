@@ -4,6 +4,7 @@ namespace Engine;
 public sealed class Application
 {
     private bool? _focusReported;
+    private bool? _fullscreenRequest;
 
     /// <summary>Frames per second the host should aim for; 0 or less leaves it to the host.</summary>
     public int TargetFrameRate { get; set; }
@@ -23,6 +24,23 @@ public sealed class Application
     public bool IsPaused { get; private set; }
 
     public void Quit() => IsQuitRequested = true;
+
+    /// <summary>True while the host's window covers the screen, as the host last reported; always false without a window.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>The host reports whether its window covers the screen (after it changed, by a request or a key of its own).</summary>
+    public void ReportFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+
+    /// <summary>Asks the host to cover the screen or to go back to a window, after the current frame; a host without a window ignores it.</summary>
+    public void RequestFullscreen(bool fullscreen) => _fullscreenRequest = fullscreen;
+
+    /// <summary>The host takes the last request made since it last asked; null when there was none.</summary>
+    public bool? TakeFullscreenRequest()
+    {
+        var request = _fullscreenRequest;
+        _fullscreenRequest = null;
+        return request;
+    }
 
     /// <summary>The host reports focus; the change reaches components in the next frame, before physics.</summary>
     public void ReportFocus(bool focused) => _focusReported = focused;

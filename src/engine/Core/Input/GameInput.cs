@@ -2,11 +2,10 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Shortcuts to the running runtime's <see cref="InputState"/>: this frame's pointer, keys and window size.</summary>
+/// <summary>Shortcuts to the running runtime's <see cref="InputState"/>: this frame's pointer, keys, gamepad and window size.</summary>
 public static class GameInput
 {
-    /// <summary>The running runtime's input state.</summary>
-    public static InputState State => EngineRuntime.Running.Input;
+    private static InputState State => EngineRuntime.Running.Input;
 
     /// <inheritdoc cref="InputState.PointerWentDown"/>
     public static bool PointerWentDown => State.PointerWentDown;
@@ -38,6 +37,18 @@ public static class GameInput
 
     /// <inheritdoc cref="InputState.IsKeyDown"/>
     public static bool IsKeyDown(Key key) => State.IsKeyDown(key);
+
+    /// <inheritdoc cref="InputState.PadConnected"/>
+    public static bool PadConnected => State.PadConnected;
+
+    /// <inheritdoc cref="InputState.PadLeftStick"/>
+    public static Vector2 PadLeftStick => State.PadLeftStick;
+
+    /// <inheritdoc cref="InputState.WasPadButtonPressed"/>
+    public static bool WasPadButtonPressed(PadButton button) => State.WasPadButtonPressed(button);
+
+    /// <inheritdoc cref="InputState.IsPadButtonDown"/>
+    public static bool IsPadButtonDown(PadButton button) => State.IsPadButtonDown(button);
 
     /// <inheritdoc cref="UI.UISystem.Click"/>
     public static bool Click(SceneObject element) => EngineRuntime.Running.UI.Click(element);

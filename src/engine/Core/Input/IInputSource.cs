@@ -1,8 +1,8 @@
 namespace Engine;
 
-/// <summary>A backend that reports the pointer and keyboard once per frame (the window, or a script in tests).</summary>
+/// <summary>A backend that reports the pointer, keyboard and gamepad once per frame (the window, or a script in tests).</summary>
 public interface IInputSource
 {
-    /// <summary>Fills <paramref name="frame"/>, which arrives cleared of presses but keeps the last size and position.</summary>
+    /// <summary>Fills <paramref name="frame"/>, which arrives cleared of presses and of the pad but keeps the last size and position.</summary>
     void Poll(ref InputFrame frame);
 }

@@ -8,6 +8,8 @@ public struct InputFrame
 {
     private KeySet _keysPressed;
     private KeySet _keysDown;
+    private uint _padPressed;
+    private uint _padDown;
 
     public bool PointerWentDown { get; set; }
 
@@ -33,12 +35,34 @@ public struct InputFrame
 
     public readonly bool IsKeyDown(Key key) => _keysDown.Contains(key);
 
-    /// <summary>Clears this frame's edges and keys; size and pointer position carry over.</summary>
+    /// <summary>Whether a gamepad is plugged in this frame; without one the stick rests and no pad button is down.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The gamepad's left stick, each axis from -1 to 1: x to the right, y down (as screen positions run).</summary>
+    public Vector2 PadLeftStick { get; set; }
+
+    /// <summary>The pad button went down in this frame.</summary>
+    public void PressPadButton(PadButton button) => _padPressed |= Bit(button);
+
+    /// <summary>The pad button is held in this frame.</summary>
+    public void HoldPadButton(PadButton button) => _padDown |= Bit(button);
+
+    public readonly bool WasPadButtonPressed(PadButton button) => (_padPressed & Bit(button)) != 0;
+
+    public readonly bool IsPadButtonDown(PadButton button) => (_padDown & Bit(button)) != 0;
+
+    /// <summary>Clears this frame's edges, keys and pad; size and pointer position carry over.</summary>
     internal void BeginFrame()
     {
         PointerWentDown = false;
         PointerWentUp = false;
         _keysPressed.Clear();
         _keysDown.Clear();
+        PadConnected = false;
+        PadLeftStick = Vector2.Zero;
+        _padPressed = 0;
+        _padDown = 0;
     }
+
+    private static uint Bit(PadButton button) => button == PadButton.None ? 0u : 1u << (int)button;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>The pointer and keyboard as of the current frame (the first touch or primary mouse button plays the pointer).</summary>
+/// <summary>The pointer, keyboard and gamepad as of the current frame (the first touch or primary mouse button plays the pointer).</summary>
 public sealed class InputState
 {
     /// <summary>Size of a headless screen: an upright phone-shaped window.</summary>
@@ -31,6 +31,16 @@ public sealed class InputState
     public bool WasKeyPressed(Key key) => _frame.WasKeyPressed(key);
 
     public bool IsKeyDown(Key key) => _frame.IsKeyDown(key);
+
+    /// <inheritdoc cref="InputFrame.PadConnected"/>
+    public bool PadConnected => _frame.PadConnected;
+
+    /// <inheritdoc cref="InputFrame.PadLeftStick"/>
+    public Vector2 PadLeftStick => _frame.PadLeftStick;
+
+    public bool WasPadButtonPressed(PadButton button) => _frame.WasPadButtonPressed(button);
+
+    public bool IsPadButtonDown(PadButton button) => _frame.IsPadButtonDown(button);
 
     internal void Poll(IInputSource? source)
     {

@@ -22,6 +22,16 @@ public sealed class RandomSource
         _s3 = (uint)SplitMix(ref x);
     }
 
+    /// <summary>
+    /// A seed for a second generator that goes with one seeded with <paramref name="seed"/>: the same for the same
+    /// seed, and unrelated to it, so the two never draw the same numbers in step.
+    /// </summary>
+    public static int Derive(int seed)
+    {
+        var x = (ulong)(uint)seed ^ 0xD1B54A32D192ED03UL;
+        return unchecked((int)SplitMix(ref x));
+    }
+
     /// <summary>A whole number in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); <paramref name="minInclusive"/> when the range is empty.</summary>
     public int Range(int minInclusive, int maxExclusive)
     {

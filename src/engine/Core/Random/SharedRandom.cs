@@ -16,6 +16,6 @@ public static class SharedRandom
 
     public static void Reseed(int seed) => Source.Reseed(seed);
 
-    /// <inheritdoc cref="RuntimeOptions.ClockSeed"/>
+    /// <inheritdoc cref="EngineRuntime.ClockSeed"/>
     public static int ClockSeed => EngineRuntime.Running.ClockSeed;
 }

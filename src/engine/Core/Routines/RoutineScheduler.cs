@@ -26,7 +26,7 @@ internal sealed class RoutineScheduler
     internal int ScheduledCount => _waiting.Count + _waitingForEndOfFrame.Count;
 
     internal static RoutineScheduler Running => EngineRuntime.Current?.Routines
-        ?? throw new InvalidOperationException("No engine runtime is running; routines need one.");
+        ?? throw new InvalidOperationException("No engine runtime is running on this thread; routines need one.");
 
     public RoutineHandle Start(Component owner, IEnumerator<Wait> steps)
     {

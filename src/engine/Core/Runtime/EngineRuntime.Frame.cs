@@ -22,8 +22,13 @@ public sealed partial class EngineRuntime
     /// its first frame before its first physics step. Each phase is called here by name: a new phase goes into this
     /// list, not into a registration order.
     /// </summary>
+    /// <exception cref="InvalidOperationException">This runtime is not the one current on the calling thread.</exception>
     public void Step(float frameTime)
     {
+        if (_current != this)
+        {
+            throw new InvalidOperationException("This engine runtime is not the one running on this thread; step it on the thread that created it, before it is disposed.");
+        }
         Enter(FramePhase.Input);
         Clock.BeginFrame(frameTime);
         Input.Poll(_inputSource);

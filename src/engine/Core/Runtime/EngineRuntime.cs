@@ -10,11 +10,22 @@ namespace Engine;
 
 /// <summary>
 /// Owns everything of one run: the scene, clocks, random generator, scenes, application state, resources,
-/// log, key-value store and input, and steps frames. One runtime is current at a time
-/// (<see cref="Current"/>), and one per data folder across processes (<see cref="DataFolderLock"/>); creating it clears the statics marked <see cref="ClearedOnRuntimeStartAttribute"/>.
+/// log, key-value store and input, and steps frames.
 /// </summary>
+/// <remarks>
+/// A runtime is current on the thread that created it, from its construction to the end of its disposal
+/// (<see cref="Current"/>); the static shortcuts (<see cref="GameTime"/>, <see cref="Log"/>, ...) and the
+/// <see cref="RuntimeLocal{T}"/> fields, singletons' slots among them, reach the runtime current on the calling
+/// thread. So one thread runs one runtime at a time, and runtimes on different threads run side by side without
+/// seeing each other (tests do). Create, step and dispose a runtime on one thread: awaiting between frames may
+/// resume elsewhere. Its background writers (the store's and the analytics journal's) use the runtime's own
+/// objects, never the shortcuts. Across processes, one runtime per data folder (<see cref="DataFolderLock"/>).
+/// </remarks>
 public sealed partial class EngineRuntime : IDisposable
 {
+    [ThreadStatic]
+    private static EngineRuntime? _current;
+
     private readonly IInputSource? _inputSource;
     private readonly IFrameRenderer? _renderer;
     private readonly IDeliversReplies? _socialReplies;
@@ -24,14 +35,13 @@ public sealed partial class EngineRuntime : IDisposable
     public EngineRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        if (Current is not null)
+        if (_current is not null)
         {
-            throw new InvalidOperationException("Another engine runtime is still running; dispose it first.");
+            throw new InvalidOperationException("Another engine runtime is still running on this thread; dispose it first.");
         }
         // Before the log opens its file: a second run must not touch the first one's files.
         _folderLock = options.DataDirectory is null ? null : DataFolderLock.Acquire(options.DataDirectory);
-        StaticState.ClearAll();
-        Current = this;
+        _current = this;
 
         Clock = new FrameClock();
         Log = new LogBook(options.MinimumLogLevel, options.LogToConsole, () => Clock.FrameCount);
@@ -47,7 +57,7 @@ public sealed partial class EngineRuntime : IDisposable
             Log.OpenFile(Path.Combine(dataDirectory, "kestrel.log"));
         }
         Random = new RandomSource(options.Seed);
-        ClockSeed = options.ClockSeed ?? options.Seed;
+        ClockSeed = RandomSource.Derive(options.Seed);
         Scene = new SceneGraph(Log);
         Scenes = new SceneLoader(Scene, Log);
         Routines = new RoutineScheduler(Clock, Log);
@@ -78,6 +88,10 @@ public sealed partial class EngineRuntime : IDisposable
         VirtualCameras = new VirtualCameras.VirtualCameraDirector(Clock);
     }
 
+    // Out of line, so that the shortcuts' reads of the runtime stay small enough to inline.
+    private static EngineRuntime NoneRunning() =>
+        throw new InvalidOperationException("No engine runtime is running on this thread; create an EngineRuntime (or a headless host) first.");
+
     private static string? DataFolderProblem(string folder)
     {
         try
@@ -91,11 +105,13 @@ public sealed partial class EngineRuntime : IDisposable
         }
     }
 
-    /// <summary>The runtime that is running, or null between runs.</summary>
-    public static EngineRuntime? Current { get; private set; }
+    /// <summary>The runtime running on the calling thread, or null when none is.</summary>
+    public static EngineRuntime? Current => _current;
 
-    internal static EngineRuntime Running => Current
-        ?? throw new InvalidOperationException("No engine runtime is running; create an EngineRuntime (or a headless host) first.");
+    internal static EngineRuntime Running => _current ?? NoneRunning();
+
+    /// <summary>This runtime's values of the <see cref="RuntimeLocal{T}"/> fields.</summary>
+    internal RuntimeLocalValues Locals { get; } = new();
 
     public FrameClock Clock { get; }
 
@@ -103,7 +119,10 @@ public sealed partial class EngineRuntime : IDisposable
 
     public RandomSource Random { get; }
 
-    /// <inheritdoc cref="RuntimeOptions.ClockSeed"/>
+    /// <summary>
+    /// Seed of the generators that the program seeds at start-up from the clock (the game's shuffles): drawn from
+    /// <see cref="RuntimeOptions.Seed"/>, so they repeat with it yet never follow the shared generator's sequence.
+    /// </summary>
     public int ClockSeed { get; }
 
     public SceneGraph Scene { get; }
@@ -181,9 +200,9 @@ public sealed partial class EngineRuntime : IDisposable
         {
             Log.Dispose();
             _folderLock?.Dispose();
-            if (Current == this)
+            if (_current == this)
             {
-                Current = null;
+                _current = null;
             }
         }
     }

@@ -14,14 +14,12 @@ public sealed class RuntimeOptions
     /// <summary>Folder of the shipped resources; defaults to "resources" beside the executable.</summary>
     public string? ResourcesDirectory { get; init; }
 
-    /// <summary>Seed of the shared random generator.</summary>
-    public int Seed { get; init; } = 1;
-
     /// <summary>
-    /// Seed of the generators that the program seeds from the clock at start-up. The composition root reads the
-    /// clock (or takes a seed it was given, so that a seeded run repeats itself); null uses <see cref="Seed"/>.
+    /// Seed of the shared random generator, and through <see cref="RandomSource.Derive"/> of the generators the
+    /// program seeds at start-up (<see cref="EngineRuntime.ClockSeed"/>). The composition root reads it from the
+    /// clock, or takes one it was given so that a run repeats itself.
     /// </summary>
-    public int? ClockSeed { get; init; }
+    public int Seed { get; init; } = 1;
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Info;
 

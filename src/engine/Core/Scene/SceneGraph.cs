@@ -26,8 +26,7 @@ public sealed partial class SceneGraph
     internal SceneGraph(LogBook log) => _log = log;
 
     /// <summary>The graph of the running runtime.</summary>
-    internal static SceneGraph Running => EngineRuntime.Current?.Scene
-        ?? throw new InvalidOperationException("No engine runtime is running; create an EngineRuntime (or a headless host) first.");
+    internal static SceneGraph Running => EngineRuntime.Running.Scene;
 
     /// <summary>The live root objects, in creation order; valid until the next structural change.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;

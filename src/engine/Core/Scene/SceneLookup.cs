@@ -5,8 +5,7 @@ namespace Engine;
 /// <summary>Shortcuts to the running runtime's <see cref="SceneGraph"/>: scene-wide lookups of live components and root objects.</summary>
 public static class SceneLookup
 {
-    /// <summary>The running runtime's scene graph.</summary>
-    public static SceneGraph Graph => SceneGraph.Running;
+    private static SceneGraph Graph => SceneGraph.Running;
 
     /// <inheritdoc cref="SceneGraph.FindAll{T}(List{T})"/>
     public static void FindAll<T>(List<T> results) where T : class => Graph.FindAll(results);

@@ -1,15 +1,17 @@
+using System;
 using System.Collections.Generic;
 
 namespace Engine;
 
-/// <summary>Reusable lists for snapshots taken while hooks may change what is being walked.</summary>
+/// <summary>Reusable lists for snapshots taken while hooks may change what is being walked; one store per thread, as runtimes are.</summary>
 internal static class ScratchLists<T>
 {
-    private static readonly Stack<List<T>> _free = new();
+    [ThreadStatic]
+    private static Stack<List<T>>? _free;
 
     public static List<T> Rent(IReadOnlyList<T> copyOf)
     {
-        var list = _free.Count > 0 ? _free.Pop() : new List<T>();
+        var list = _free is { Count: > 0 } free ? free.Pop() : new List<T>();
         for (var i = 0; i < copyOf.Count; i++)
         {
             list.Add(copyOf[i]);
@@ -20,6 +22,6 @@ internal static class ScratchLists<T>
     public static void Return(List<T> list)
     {
         list.Clear();
-        _free.Push(list);
+        (_free ??= new Stack<List<T>>()).Push(list);
     }
 }

@@ -3,8 +3,7 @@ namespace Engine;
 /// <summary>Shortcuts to the running runtime's <see cref="SceneLoader"/>: the active scene and blocking or asynchronous loads.</summary>
 public static class SceneLoading
 {
-    /// <summary>The running runtime's scene loader.</summary>
-    public static SceneLoader Loader => EngineRuntime.Running.Scenes;
+    private static SceneLoader Loader => EngineRuntime.Running.Scenes;
 
     /// <inheritdoc cref="SceneLoader.ActiveSceneName"/>
     public static string ActiveSceneName => Loader.ActiveSceneName;

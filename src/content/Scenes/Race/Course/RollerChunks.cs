@@ -70,12 +70,13 @@ internal static class RollerChunks
         kit.Slab("Entry", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, -half, -drumLength);
         kit.Slab("Exit", -ChunkKit.HalfWidth, ChunkKit.HalfWidth, drumLength + rampLength - 0.4f, half);
         Ramp(kit, drumLength - 0.4f, rampLength);
-        RotatedCylinder? first = null;
-        for (var i = 0; i < 2; i++)
+        var near = Drum(assets, kit.Root, "Near Drum", -drumLength / 2f, drumLength);
+        var far = Drum(assets, kit.Root, "Far Drum", drumLength / 2f, drumLength);
+        kit.Root.Add<FollowsRotation>(f =>
         {
-            var drum = Drum(assets, kit.Root, i == 0 ? "Near Drum" : "Far Drum", (i == 0 ? -1f : 1f) * drumLength / 2f, drumLength);
-            first ??= drum;
-        }
+            f._leader = near;
+            f._follower = far;
+        });
         kit.Coins(-1.2f, 1.2f, -3.6f, 4.2f, 1.3f);
         // For the bake only: a ceiling over the drums' sides narrows the AI racers' surface to the crests, so a racer
         // pushed off that strip is steered back at once instead of drifting with the push down a drum's side.
@@ -88,8 +89,8 @@ internal static class RollerChunks
             m._disableOnlyMeshRenderer = false;
         });
         kit.FailVolume(ChunkKit.DeepFailTop);
-        // The chunk starts the near drum; the far one starts itself on its first frame and keeps its speed.
-        return kit.Finish(first);
+        // The chunk starts the near drum, and the near drum the far one.
+        return kit.Finish(near);
     }
 
     /// <summary>A full-width slope from under the far drum's end up to the track's height, <paramref name="length"/> further on.</summary>
@@ -131,14 +132,12 @@ internal static class RollerChunks
             c.Radius = 1f;
             c.Height = 1f;
         });
-        var isNear = name.StartsWith("Near", System.StringComparison.Ordinal);
         var drum = pivot.Add<RotatedCylinder>(d =>
         {
             d._meshRenderer = renderer;
             d._rotationSpeedFrom = new Vector3(0f, 0f, 120f);
             d._rotationSpeedTo = new Vector3(0f, 0f, -120f);
             d._minRotationSpeed = new Vector3(0f, 0f, 35f);
-            d._activeFromStart = !isNear;
         });
         body.Add<VelocityModifier>(m =>
         {

@@ -134,16 +134,17 @@ internal static class SwingChunks
         var burst = impact.Add<ParticleEffect>(static p =>
         {
             p.Duration = 0.5f;
-            p.MaxParticles = 24;
-            p.BurstCount = 18;
+            p.MaxParticles = 30;
+            p.BurstCount = 26;
             p.RatePerSecond = 0f;
-            p.Lifetime = new FloatRange(0.3f, 0.55f);
+            p.Lifetime = new FloatRange(0.3f, 0.6f);
             p.Shape = ParticleShape.Sphere;
-            p.StartSpeed = new FloatRange(2f, 4.5f);
-            p.StartSize = new FloatRange(0.15f, 0.3f);
-            p.SizeAtEnd = 0.2f;
-            p.StartColor = new ColorRange(new Color(1f, 0.95f, 0.8f), RacePalette.Hazard);
-            p.ColorAtEnd = new Color(1f, 1f, 1f, 0f);
+            p.StartSpeed = new FloatRange(2.5f, 5.5f);
+            p.GravityModifier = 0.6f;
+            p.StartSize = new FloatRange(0.18f, 0.36f);
+            p.SizeAtEnd = 0.05f;
+            p.StartColor = new ColorRange(new Color(1f, 0.93f, 0.45f), RacePalette.Hazard);
+            p.ColorAtEnd = RacePalette.Hammer with { A = 0.7f };
             p.SimulationSpace = SimulationSpace.World;
         });
         impact.Add<ImpactSound>(sound => sound._effect = burst);

@@ -8,25 +8,32 @@ using static Kestrel.Content.Scenes.Race.Overlay.OverlayPieces;
 namespace Kestrel.Content.Scenes.Race.Overlay;
 
 /// <summary>
-/// The page of the menu and the race, stacked down from the top edge so nothing overlaps in any window: the score
-/// with its coin in the top-right corner, the level caption, and the progress bar between a start dot and a flag.
+/// The page of the menu and the race, in a strip along the top edge so that the course ahead (the next obstacles,
+/// the finish arch) stays in view below it: the level caption in the middle with the score and its coin in the
+/// top-right corner, and under them the progress bar between a start dot and a flag.
 /// </summary>
 internal static class GameplayPageBuilder
 {
-    private static readonly Vector2 _barSize = new(640f, 54f);
+    /// <summary>Reference pixels from the top edge that the page takes; the view of the course starts below.</summary>
+    public const float StripHeight = 210f;
+
+    private static readonly Vector2 _barSize = new(600f, 40f);
+    private static readonly Vector2 _captionSize = new(380f, 96f);
 
     public static GameplayPage Build(SceneObject canvas)
     {
         var page = Page(canvas, "GameplayPage");
         // A backing keeps the caption readable over whatever the course puts behind it (the finish arch, the sky).
-        var backing = InterfaceElements.Create(page, "LevelBacking", TopCentre, TopCentre, new Vector2(640f, 140f), new Vector2(0f, 150f), TopCentre);
+        var backing = InterfaceElements.Create(page, "LevelBacking", TopCentre, TopCentre, _captionSize, new Vector2(0f, 34f), TopCentre);
         backing.Add<Image>(static image =>
         {
             image.Color = OverlayPalette.Panel;
-            image.CornerRadius = 70f;
+            image.CornerRadius = _captionSize.Y * 0.5f;
             image.TakesPointerInput = false;
         });
-        var level = Caption(page, "LevelCaption", "LEVEL 1", 120f, OverlayPalette.Caption, TopCentre, new Vector2(900f, 140f), new Vector2(0f, 150f));
+        // A level of many digits is drawn smaller rather than past the backing's rounded ends.
+        var level = Caption(page, "LevelCaption", "LEVEL 1", 66f, OverlayPalette.Caption, TopCentre, _captionSize, new Vector2(0f, 34f));
+        level.ShrinkToFit = true;
         var (bar, fill) = ProgressBar(page);
         var score = Score(page);
         return new GameplayPage(page, level, bar, fill, score);
@@ -34,46 +41,46 @@ internal static class GameplayPageBuilder
 
     private static (ProgressBar Bar, Image Fill) ProgressBar(SceneObject page)
     {
-        var back = InterfaceElements.Create(page, "ProgressBar", TopCentre, TopCentre, _barSize, new Vector2(0f, 330f), TopCentre);
+        var back = InterfaceElements.Create(page, "ProgressBar", TopCentre, TopCentre, _barSize, new Vector2(0f, 158f), TopCentre);
         back.Add<Image>(static image =>
         {
             image.Color = OverlayPalette.Panel;
-            image.CornerRadius = 27f;
+            image.CornerRadius = _barSize.Y * 0.5f;
             image.OutlineWidth = 6f;
             image.OutlineColor = Color.White;
             image.TakesPointerInput = false;
         });
-        var fillElement = InterfaceElements.Create(back, "Fill", LeftMiddle, LeftMiddle, _barSize - new Vector2(20f, 20f), new Vector2(10f, 0f), LeftMiddle);
+        var fillElement = InterfaceElements.Create(back, "Fill", LeftMiddle, LeftMiddle, _barSize - new Vector2(16f, 16f), new Vector2(8f, 0f), LeftMiddle);
         var fill = fillElement.Add<Image>(static image =>
         {
             image.Color = OverlayPalette.BarFill;
-            image.CornerRadius = 17f;
+            image.CornerRadius = (_barSize.Y - 16f) * 0.5f;
             image.Filled = true;
             image.FillAmount = 0f;
             image.TakesPointerInput = false;
         });
         var bar = back.Add<ProgressBar>(b => b._fillImage = fill);
-        Icon(back, "StartIcon", ImageShape.Circle, OverlayPalette.Player, Color.White, LeftMiddle, new Vector2(-6f, 0f), 80f);
-        Icon(back, "FinishIcon", ImageShape.Flag, Color.White, OverlayPalette.Ink, RightMiddle, new Vector2(44f, -30f), 120f);
+        Icon(back, "StartIcon", ImageShape.Circle, OverlayPalette.Player, Color.White, LeftMiddle, new Vector2(-4f, 0f), 62f);
+        Icon(back, "FinishIcon", ImageShape.Flag, Color.White, OverlayPalette.Ink, RightMiddle, new Vector2(34f, -22f), 90f);
         return (bar, fill);
     }
 
     private static Text Score(SceneObject page)
     {
-        var pill = InterfaceElements.Create(page, "Score", TopRight, TopRight, new Vector2(290f, 104f), new Vector2(-30f, 30f), TopRight);
+        var pill = InterfaceElements.Create(page, "Score", TopRight, TopRight, new Vector2(260f, 96f), new Vector2(-30f, 34f), TopRight);
         pill.Add<Image>(static image =>
         {
             image.Color = OverlayPalette.Panel;
-            image.CornerRadius = 52f;
+            image.CornerRadius = 48f;
             image.TakesPointerInput = false;
         });
-        Icon(pill, "Coin", ImageShape.Coin, OverlayPalette.Gold, OverlayPalette.GoldRim, LeftMiddle, new Vector2(58f, 0f), 84f);
+        Icon(pill, "Coin", ImageShape.Coin, OverlayPalette.Gold, OverlayPalette.GoldRim, LeftMiddle, new Vector2(54f, 0f), 76f);
         // The value ends short of the pill's rounded end, and a longer number is drawn smaller rather than past it.
-        var text = InterfaceElements.Create(pill, "Value", LeftMiddle, LeftMiddle, new Vector2(166f, 100f), new Vector2(112f, 0f), LeftMiddle);
+        var text = InterfaceElements.Create(pill, "Value", LeftMiddle, LeftMiddle, new Vector2(160f, 92f), new Vector2(100f, 0f), LeftMiddle);
         return text.Add<Text>(static t =>
         {
             t.Content = "0";
-            t.FontSize = 74f;
+            t.FontSize = 66f;
             t.ShrinkToFit = true;
             t.Color = Color.White;
             t.Bold = true;

@@ -54,9 +54,7 @@ internal static class OverlayPieces
             image.OutlineWidth = 10f;
             image.OutlineColor = Color.White;
         });
-        var button = element.Add<Button>();
-        element.Add<AudioButton>(static sound => sound._audioClip = AudioClips.Click());
-        element.Add<TapticButton>();
+        var button = Pressable(element);
         var text = InterfaceElements.Create(element, "Label", Centre, Centre, size - new Vector2(40f, 30f));
         text.Add<Text>(t =>
         {
@@ -67,6 +65,31 @@ internal static class OverlayPieces
             t.OutlineWidth = 5f;
             t.OutlineColor = OverlayPalette.Ink;
         });
+        return button;
+    }
+
+    /// <summary>Makes an element a button that clicks and ticks when pressed.</summary>
+    public static Button Pressable(SceneObject element)
+    {
+        var button = element.Add<Button>();
+        element.Add<AudioButton>(static sound => sound._audioClip = AudioClips.Click());
+        element.Add<TapticButton>();
+        return button;
+    }
+
+    /// <summary>A round dark button with a white rim and an icon in the middle.</summary>
+    public static Button RoundButton(SceneObject parent, string name, ImageShape icon, Vector2 anchor, Vector2 position, float size, bool mirrored = false, Vector2? pivot = null)
+    {
+        var element = InterfaceElements.Create(parent, name, anchor, anchor, new Vector2(size), position, pivot);
+        element.Add<Image>(image =>
+        {
+            image.Shape = ImageShape.Circle;
+            image.Color = OverlayPalette.Ink;
+            image.OutlineWidth = size * 0.06f;
+            image.OutlineColor = Color.White;
+        });
+        var button = Pressable(element);
+        Icon(element, "Icon", icon, Color.White, OverlayPalette.Ink, Centre, Vector2.Zero, size * 0.62f, mirrored);
         return button;
     }
 

@@ -1,61 +1,27 @@
-using System;
-using System.Numerics;
-using Engine;
-using Engine.UI;
 using Kestrel.Content.Kit.Palettes;
+using static Kestrel.Content.Scenes.Race.Overlay.MenuPanelBuilder;
 
 namespace Kestrel.Content.Scenes.Race.Overlay;
 
-/// <summary>Builds the pause menu: a dimmed screen with a panel of five buttons, above every other overlay.</summary>
+/// <summary>Builds the pause menu: resume, the game's options, restart and quit, above every other overlay.</summary>
 internal static class PauseMenuBuilder
 {
-    private static readonly Vector2 _buttonSize = new(640f, 130f);
-
     public static void Build()
     {
-        var root = new SceneObject("PauseMenu");
-        root.Add<Canvas>(static canvas => canvas.SortOrder = 100);
-        var page = OverlayPieces.Page(root, "Page");
-        var dim = InterfaceElements.Create(page, "Dim", Vector2.Zero, Vector2.One, Vector2.Zero);
-        dim.Add<Image>(static image => image.Color = new Color(0.05f, 0.07f, 0.15f, 0.6f));
-
-        var panel = InterfaceElements.Create(page, "Panel", OverlayPieces.Centre, OverlayPieces.Centre, new Vector2(800f, 1120f));
-        panel.Add<Image>(static image =>
+        var panel = MenuPanelBuilder.Build(
+            "PauseMenu",
+            100,
+            "PAUSED",
+            [new Row("Resume", "RESUME  (Esc)", OverlayPalette.Next)],
+            [new Row("Restart", "RESTART LEVEL  (R)", OverlayPalette.Restart), new Row("Quit", "QUIT  (Q)", OverlayPalette.LoseTitle)]);
+        panel.Root.Add<PauseMenu>(menu =>
         {
-            image.Color = OverlayPalette.Ink;
-            image.CornerRadius = 60f;
-            image.OutlineWidth = 10f;
-            image.OutlineColor = Color.White;
+            menu._canvasGroup = panel.Group;
+            menu._options = panel.Options;
+            menu._focus = panel.Focus;
+            menu._resumeButton = panel.Before[0];
+            menu._restartButton = panel.After[0];
+            menu._quitButton = panel.After[1];
         });
-        OverlayPieces.Caption(panel, "Title", "PAUSED", 120f, OverlayPalette.Caption, OverlayPieces.TopCentre, new Vector2(700f, 160f), new Vector2(0f, 50f));
-
-        var resume = Row(panel, 0, "Resume", "RESUME  (Esc)", OverlayPalette.Next, out _);
-        var music = Row(panel, 1, "Music", "MUSIC: ON  (M)", OverlayPalette.Player, out var musicLabel);
-        var sound = Row(panel, 2, "Sound", "SOUND: ON  (S)", OverlayPalette.Player, out var soundLabel);
-        var restart = Row(panel, 3, "Restart", "RESTART LEVEL  (R)", OverlayPalette.Restart, out _);
-        var quit = Row(panel, 4, "Quit", "QUIT  (Q)", OverlayPalette.LoseTitle, out _);
-
-        var group = page.Get<CanvasGroup>() ?? throw new InvalidOperationException("A page carries its canvas group.");
-        root.Add<PauseMenu>(menu =>
-        {
-            menu._canvasGroup = group;
-            menu._resumeButton = resume;
-            menu._musicButton = music;
-            menu._soundButton = sound;
-            menu._restartButton = restart;
-            menu._quitButton = quit;
-            menu._musicLabel = musicLabel;
-            menu._soundLabel = soundLabel;
-        });
-    }
-
-    private static Button Row(SceneObject panel, int index, string name, string label, Color color, out Text text)
-    {
-        // Rows from the top of the panel, under the title; big buttons anchor on their bottom centre.
-        var position = new Vector2(0f, -(880f - index * 170f));
-        var button = OverlayPieces.BigButton(panel, name, label, color, position, _buttonSize);
-        text = button.SceneObject.GetInChildren<Text>() ?? throw new InvalidOperationException("A big button carries its label.");
-        text.FontSize = 52f;
-        return button;
     }
 }

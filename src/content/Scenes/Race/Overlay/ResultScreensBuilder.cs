@@ -26,9 +26,13 @@ internal static class ResultScreensBuilder
         {
             return;
         }
-        // Switched off, the pages neither show nor take the state broadcast.
+        // Switched off, the pages neither show nor take the state broadcast; Space and Enter tap the screens instead.
         parts.Overlay?.Win.SetActive(false);
         parts.Overlay?.Lose.SetActive(false);
+        if (parts.Overlay?.Keys is { } keys && win._continueButton is { } next && lose._restartButton is { } again)
+        {
+            keys._screenButtons = [next, again];
+        }
         canvas.Add<ResultScreenSwitch>(screens =>
         {
             screens._winScreen = win;

@@ -77,10 +77,10 @@ internal static class RacerAssembly
     }
 
     /// <summary>
-    /// The model objects of <paramref name="looks"/> under the racer's model object, the first one shown; each builds
-    /// its parts when it is first shown.
+    /// The model objects of <paramref name="looks"/> under the racer's model object, the first one shown unless
+    /// <paramref name="showFirst"/> is false; each builds its parts when it is shown.
     /// </summary>
-    public static List<SceneObject> Models(SceneObject model, IReadOnlyList<Look> looks)
+    public static List<SceneObject> Models(SceneObject model, IReadOnlyList<Look> looks, bool showFirst = true)
     {
         var built = new List<SceneObject>(looks.Count);
         for (var i = 0; i < looks.Count; i++)
@@ -91,7 +91,7 @@ internal static class RacerAssembly
             figure.Add<FigureDresser>(d => d._look = look);
             built.Add(figure);
         }
-        built[0].SetActive(true);
+        built[0].SetActive(showFirst);
         return built;
     }
 
@@ -115,8 +115,8 @@ internal static class RacerAssembly
     }
 
     /// <summary>
-    /// The name plate over the racer's head with its (hidden) leader crown; <paramref name="raised"/> plates float a
-    /// little higher, so that plates of racers running side by side overlap less.
+    /// The name plate over the racer's head with its (hidden) leader crown, drawn while the racer is on the course;
+    /// <paramref name="raised"/> plates float a little higher, so that plates of racers running side by side overlap less.
     /// </summary>
     public static CharacterName Plate(CharacterMovement movement, bool isPlayer, bool raised)
     {
@@ -140,12 +140,29 @@ internal static class RacerAssembly
             badge.Size = 20f;
         });
         lead.SetActive(false);
+        root.Add<PlateOverTrack>(p => p._label = text);
         return root.Add<CharacterName>(name =>
         {
             name._container = container;
             name._nameText = text;
             name._changeName = !isPlayer;
             name._leadDataContainer = lead;
+        });
+    }
+
+    /// <summary>The soft shadow under the racer, on whatever it runs on (the physics layer <paramref name="groundLayer"/>).</summary>
+    public static void Shadow(CharacterMovement movement, Material material, int groundLayer)
+    {
+        var shadow = new SceneObject("Shadow", movement.SceneObject);
+        var renderer = shadow.Add<MeshRenderer>(r =>
+        {
+            r.Mesh = Mesh.Plane;
+            r.SharedMaterial = material;
+        });
+        movement.SceneObject.Add<DropShadow>(d =>
+        {
+            d._shadow = renderer;
+            d._groundLayer = groundLayer;
         });
     }
 
