@@ -1,6 +1,8 @@
 using System;
+using System.Threading.Tasks;
 using Bedrock;
 using Engine;
+using Kestrel.Content.Kit.Sound;
 using Kestrel.Content.Scenes;
 using Kestrel.Content.Scenes.Race;
 using Kestrel.Content.Scenes.Start;
@@ -21,6 +23,18 @@ public static class ContentScenes
 
     /// <summary>The scene a fresh run opens.</summary>
     public const string First = InitScene;
+
+    /// <summary>
+    /// Starts on the thread pool what the first scenes would otherwise make on the main thread as they open: the
+    /// serializer's description of the settings asset, which the shipped-files check reads first, and the race's
+    /// sounds. Optional: whatever is not ready when it is needed is made, or waited for, then. A composition root calls
+    /// it as early as it can, before it opens its window.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        _ = Task.Run(static () => EngineJson.Prepare(typeof(BedrockSettings)));
+        RaceSoundSet.StartMaking();
+    }
 
     /// <summary>Registers the scenes, and with them the service starters that the settings asset names, in the running runtime.</summary>
     /// <exception cref="InvalidOperationException">A <see cref="SceneName"/> member has no builder here.</exception>

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Engine;
+using Kestrel.Content;
 using Kestrel.Desktop.Hosting;
 using Kestrel.Desktop.Launch;
 
@@ -26,6 +27,8 @@ public static class Program
         {
             return parse.ExitCode;
         }
+        // The window and its graphics take the main thread for a good while first.
+        ContentScenes.PrepareInBackground();
         AppDomain.CurrentDomain.UnhandledException += static (_, fault) => ReportOffThread(fault.ExceptionObject, Console.Error);
         return RunReported(() => options.Headless ? HeadlessRun.Run(options) : WindowedRun.Run(options), Console.Error);
     }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Threading.Tasks;
 using Xunit;
 
 namespace Engine.Tests;
@@ -102,6 +103,22 @@ public sealed class EngineJsonTests
         Assert.Throws<JsonException>(() => EngineJson.FromJsonOverwrite("{\"length\": \"long\"}", new Course()));
     }
 
+    [Fact]
+    public void A_type_prepared_on_another_thread_while_it_is_read_reads_the_same()
+    {
+        const string json = """{"children":[{"children":[],"name":"leaf"}],"name":"root"}""";
+
+        var preparing = Task.Run(static () => EngineJson.Prepare(typeof(Tree)));
+        var first = EngineJson.FromJson<Tree>(json)!;
+        while (!preparing.IsCompleted)
+        {
+            Assert.Equal(json, EngineJson.ToJson(EngineJson.FromJson<Tree>(json)));
+        }
+
+        Assert.True(preparing.IsCompletedSuccessfully);
+        Assert.Equal(json, EngineJson.ToJson(first));
+    }
+
     public enum ChunkKind
     {
         Normal,
@@ -115,6 +132,12 @@ public sealed class EngineJsonTests
     {
         public ChunkKind kind;
         public float weight;
+    }
+
+    public sealed class Tree
+    {
+        public List<Tree> children = [];
+        public string name = "";
     }
 
     public sealed class Course

@@ -90,21 +90,31 @@ internal sealed unsafe class GpuCache
 
     private static Texture2D Upload(EngineTexture texture)
     {
-        var count = texture.Width * texture.Height;
+        var (width, height) = (texture.Width, texture.Height);
+        var ownMipmaps = MipChain.Fits(width, height);
+        var count = ownMipmaps ? MipChain.TexelCount(width, height) : width * height;
         // The image's memory comes from the library's allocator, because unloading the image frees it there.
         var pixels = (Color32*)Raylib.MemAlloc((uint)(count * sizeof(Color32)));
-        texture.WritePixels(new Span<Color32>(pixels, count));
+        var chain = new Span<Color32>(pixels, count);
+        texture.WritePixels(chain);
+        if (ownMipmaps)
+        {
+            MipChain.Build(chain, width, height);
+        }
         var image = new Image
         {
             Data = pixels,
-            Width = texture.Width,
-            Height = texture.Height,
-            Mipmaps = 1,
+            Width = width,
+            Height = height,
+            Mipmaps = ownMipmaps ? MipChain.LevelCount(width, height) : 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         var uploaded = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref uploaded);
+        if (!ownMipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref uploaded);
+        }
         Raylib.SetTextureFilter(uploaded, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
         return uploaded;

@@ -4,20 +4,21 @@ using Kestrel.Content.Presentation;
 
 namespace Kestrel.Content.Scenes.Race;
 
-/// <summary>Builds the race's sounds: generated clips on one component that listens to the race.</summary>
+/// <summary>Builds the race's sounds: the generated clips (<see cref="RaceSoundSet"/>) on one component that listens to the race.</summary>
 internal static class SoundBuilder
 {
     public static void Build(RaceParts parts)
     {
         var player = parts.Player?.SceneObject.Get<CharacterMovement>();
+        var clips = RaceSoundSet.Shared;
         new SceneObject("Race Sounds").Add<RaceSounds>(sounds =>
         {
-            sounds._music = SoundBank.Music();
-            sounds._coin = SoundBank.Coin();
-            sounds._fall = SoundBank.Fall();
-            sounds._fanfare = SoundBank.WinFanfare();
-            sounds._impact = SoundBank.HammerImpact();
-            sounds._playerHit = SoundBank.PlayerHit();
+            sounds._music = clips.Music;
+            sounds._coin = clips.Coin;
+            sounds._fall = clips.Fall;
+            sounds._fanfare = clips.WinFanfare;
+            sounds._impact = clips.HammerImpact;
+            sounds._playerHit = clips.PlayerHit;
             sounds._player = player;
         });
     }

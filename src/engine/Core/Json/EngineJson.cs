@@ -35,6 +35,13 @@ public static class EngineJson
     public static object? FromJson(string json, Type type) => JsonSerializer.Deserialize(json, type, _compact);
 
     /// <summary>
+    /// Works out now what reading or writing <paramref name="type"/> needs (its members and their converters), which
+    /// its first use does otherwise: on a cold start, tens of milliseconds of reflection and compiling for a settings
+    /// type. Done on another thread beforehand, the first use finds it made. Safe beside other uses.
+    /// </summary>
+    public static void Prepare(Type type) => _ = _compact.GetTypeInfo(type);
+
+    /// <summary>
     /// Sets the serializable members of <paramref name="target"/> that the JSON object in <paramref name="json"/>
     /// names; the others keep their values, and names it has no member for are ignored. A member's value is
     /// replaced as a whole (a nested object is made anew, not merged).
