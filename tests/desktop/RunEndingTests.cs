@@ -22,7 +22,8 @@ public sealed class RunEndingTests : IDisposable
     [WindowFact]
     public void A_terminate_or_interrupt_signal_closes_the_run_as_its_close_button_does()
     {
-        foreach (var signal in new[] { "TERM", "INT" })
+        // A program started with SIGINT ignored (a background job of a script) keeps ignoring it, as the game does then.
+        foreach (var signal in InterruptIgnored() ? new[] { "TERM" } : new[] { "TERM", "INT" })
         {
             using var game = Started(underVirtualDisplay: true);
 
@@ -67,6 +68,19 @@ public sealed class RunEndingTests : IDisposable
             Assert.Fail("the game drew no frame\n" + game);
         }
         return game;
+    }
+
+    /// <summary>Whether this process ignores SIGINT, and so the children it starts.</summary>
+    private static bool InterruptIgnored()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (2 - 1))) != 0;
+            }
+        }
+        return false;
     }
 
     private static void Send(string signal, int processId)

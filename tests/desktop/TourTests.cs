@@ -58,7 +58,9 @@ public sealed class TourTests(TourRun tour) : IClassFixture<TourRun>
         var startButton = Share(pictures[TourGuide.Menu], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Start));
         var startLeft = Share(pictures[TourGuide.Race], (0.1, 0.9), (0.82, 0.96), Like(OverlayPalette.Start));
         Assert.True(startButton > 0.2, $"the menu's start button covers only {startButton:P1} of its place");
-        Assert.True(startLeft < 0.02, $"the start button's colour still covers {startLeft:P1} of its place in the race");
+        // A start button left on screen covers a fifth of its place or more; a green stretch of track under a warm light
+        // can read as its colour in a few per cent.
+        Assert.True(startLeft < 0.1, $"the start button's colour still covers {startLeft:P1} of its place in the race");
 
         // The shop under the racers: a look the player owns offers the blue CHOOSE button; one still to buy shows its
         // coin price on a grey button.

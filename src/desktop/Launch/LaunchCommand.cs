@@ -102,7 +102,7 @@ public static class LaunchCommand
         };
         var tour = new Option<string?>("--tour")
         {
-            Description = "Let the autopilot play until it has pictured the main menu, a race, a win and a loss as menu.png, race.png, win.png and lose.png in this folder (made if need be), then quit.",
+            Description = "Let the autopilot play until it has pictured the main menu, the look shop, a win, a race and a loss as menu.png, shop-owned.png, shop-locked.png, win.png, race.png and lose.png in this folder (made if need be), then quit.",
             HelpName = "folder",
             CustomParser = static result => TourFolder(result),
         };
