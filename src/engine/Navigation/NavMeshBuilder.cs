@@ -80,12 +80,17 @@ internal sealed partial class NavMeshBuilder
         _depth = Math.Max(1, (int)MathF.Ceiling((maxZ - _originZ) / _cellSize));
     }
 
+    // Scratch is kept between bakes. At a course's size it runs to megabytes, so a large array grows to an eighth over
+    // what is needed rather than to twice its length, which would hold up to half of it for nothing and jump by
+    // megabytes when a later course needs a little more.
+    private const int LargeScratch = 1 << 16;
+
     private static void EnsureCapacity<T>(ref T[] array, int needed)
     {
         if (array.Length >= needed)
         {
             return;
         }
-        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+        Array.Resize(ref array, needed < LargeScratch ? Math.Max(needed, array.Length * 2) : needed + needed / 8);
     }
 }
