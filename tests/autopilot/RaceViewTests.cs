@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Bedrock;
@@ -25,14 +24,13 @@ public sealed class RaceViewTests
     [Theory]
     [InlineData(13, 2)]
     [InlineData(29, 3)]
-    public void Scenery_never_hides_the_players_racer_or_fills_the_lens_through_a_race_and_a_whole_turn_of_the_win(int level, int seed)
+    public void Neither_scenery_nor_another_racer_hides_the_players_racer_or_fills_the_lens_through_a_race_and_a_whole_turn_of_the_win(int level, int seed)
     {
         Handover? hands = null;
         using var host = ShippedGame.Open(new HeadlessHostOptions { Seed = seed, WrapInput = script => hands = new Handover(script, new Pilot(script, 1f, seed)) });
         host.Runtime.Store.SetInt(nameof(PrefsKey.Level), level);
         host.RunUntil(static () => GameManager.instance?.gameState == GameState.Gameplay, 60 * 20, "the race's start");
         var player = SceneLookup.FindFirst<PlayerMovement>()!;
-        var racers = SceneLookup.FindAll<CharacterMovement>();
         var camera = host.Runtime.Rendering.MainCamera!;
         var run = 0;
         var worst = (Frames: 0, What: string.Empty);
@@ -54,7 +52,7 @@ public sealed class RaceViewTests
             }
             var feet = player.Transform.Position;
             // A racer dropping through a gap is under the track: the track rightly hides it until the fall is lost.
-            var blocker = feet.Y < -0.3f ? null : Blocker(host.Runtime.Rendering, camera, feet, racers);
+            var blocker = feet.Y < -0.3f ? null : Blocker(host.Runtime.Rendering, camera, feet, player);
             run = blocker is null ? 0 : run + 1;
             if (run > worst.Frames)
             {
@@ -125,15 +123,15 @@ public sealed class RaceViewTests
         Assert.True(packed > 30, $"the layout left a plate out in only {packed} frames");
     }
 
-    /// <summary>Scenery drawn at least half opaque that crosses a line of sight to the racer or sits in front of the lens; null when the view is clear.</summary>
-    private static MeshRenderer? Blocker(RenderingSystem rendering, Camera camera, Vector3 feet, List<CharacterMovement> racers)
+    /// <summary>Scenery or another racer drawn at least half opaque that crosses a line of sight to the racer or sits in front of the lens; null when the view is clear.</summary>
+    private static MeshRenderer? Blocker(RenderingSystem rendering, Camera camera, Vector3 feet, PlayerMovement player)
     {
         var eye = camera.EyePosition;
         var ground = PhysicsQueries.NameToLayer("Ground");
         foreach (var renderer in rendering.Renderers)
         {
             // What the racers run on (the track, drums, platforms) lies under the racer, however its box is turned.
-            if (renderer.Mesh is null || renderer.Opacity < 0.5f || renderer.SceneObject.Layer == ground || IsPartOfRacerOrCoin(renderer, racers))
+            if (renderer.Mesh is null || renderer.Opacity < 0.5f || renderer.SceneObject.Layer == ground || IsPartOfPlayerOrCoin(renderer, player))
             {
                 continue;
             }
@@ -153,11 +151,11 @@ public sealed class RaceViewTests
         return null;
     }
 
-    private static bool IsPartOfRacerOrCoin(MeshRenderer renderer, List<CharacterMovement> racers)
+    private static bool IsPartOfPlayerOrCoin(MeshRenderer renderer, PlayerMovement player)
     {
         for (var t = renderer.Transform; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.Get<Coin>() is not null || racers.Exists(r => r.Transform == t))
+            if (t.SceneObject.Get<Coin>() is not null || t == player.Transform)
             {
                 return true;
             }

@@ -9,8 +9,10 @@ namespace Kestrel.Content.Presentation;
 /// <summary>
 /// On the main camera: fades the course's scenery to a ghost while it stands between the camera and the player's
 /// racer, or right in front of the lens, and brings it back once the view is clear, so that neither a gantry nor the
-/// finish arch ever hides the racer. The camera itself goes where its states put it. Looks only at what the course's
-/// chunks draw above the track (the track underfoot and the coins aside), gathered when each race starts.
+/// finish arch ever hides the racer. Another racer that comes between (a rival running in the player's line just
+/// behind it) fades whole, all its parts together. The camera itself goes where its states put it. Looks only at what
+/// the course's chunks draw above the track (the track underfoot and the coins aside) and at the rivals' models,
+/// gathered when each race starts.
 /// </summary>
 internal sealed class SightClearance : Component, IGameStateTrackable
 {
@@ -29,6 +31,12 @@ internal sealed class SightClearance : Component, IGameStateTrackable
     /// <summary>World units around a line of sight that count as in the way.</summary>
     internal float _sightMargin = 0.12f;
 
+    /// <summary>How far a rival's parts reach out from its feet, in world units.</summary>
+    private const float RivalReach = 0.6f;
+
+    /// <summary>No part of a racer lies farther than this from its chest, in world units (its feet, a raised hand).</summary>
+    private const float RivalSize = 2f;
+
     [RuntimeState]
     private Camera? _camera;
 
@@ -38,6 +46,13 @@ internal sealed class SightClearance : Component, IGameStateTrackable
     /// <summary>Per chunk: its run in <see cref="_scenery"/> and the stretch of z it covers.</summary>
     [RuntimeState]
     private readonly List<(int Start, int Count, float ZMin, float ZMax)> _chunks = new();
+
+    /// <summary>The rivals' model parts, and per rival its run in them.</summary>
+    [RuntimeState]
+    private readonly List<MeshRenderer> _rivalParts = new();
+
+    [RuntimeState]
+    private readonly List<(Transform Rival, int Start, int Count)> _rivals = new();
 
     [RuntimeState]
     private readonly List<MeshRenderer> _inTheWay = new();
@@ -61,6 +76,8 @@ internal sealed class SightClearance : Component, IGameStateTrackable
                 _faded.Clear();
                 _scenery.Clear();
                 _chunks.Clear();
+                _rivalParts.Clear();
+                _rivals.Clear();
                 break;
             case GameState.Gameplay:
                 Gather();
@@ -72,7 +89,7 @@ internal sealed class SightClearance : Component, IGameStateTrackable
 
     protected override void OnAfterFrame()
     {
-        if (_camera is not { } camera || _target is not { } target || _scenery.Count == 0 && _faded.Count == 0)
+        if (_camera is not { } camera || _target is not { } target || _scenery.Count == 0 && _rivals.Count == 0 && _faded.Count == 0)
         {
             return;
         }
@@ -93,12 +110,27 @@ internal sealed class SightClearance : Component, IGameStateTrackable
                 var renderer = _scenery[i];
                 if (renderer.Opacity > 0f && IsInTheWay(renderer, eye, camera.Transform.Forward, feet))
                 {
-                    _inTheWay.Add(renderer);
-                    if (!_faded.Contains(renderer))
-                    {
-                        _faded.Add(renderer);
-                    }
+                    Fade(renderer);
                 }
+            }
+        }
+        var forward = camera.Transform.Forward;
+        var playerDepth = Vector3.Dot(feet - eye, forward);
+        var chest = feet + new Vector3(0f, _sightHeights[1], 0f);
+        foreach (var rival in _rivals)
+        {
+            // Only a rival nearer the camera than the player, or beside it with an arm or a hat reaching across, can stand
+            // in front of it.
+            var at = rival.Rival.Position;
+            if (Vector3.Dot(at - eye, forward) >= playerDepth + RivalReach
+                || DistanceToSegment(at + new Vector3(0f, _sightHeights[1], 0f), eye, chest) > RivalSize
+                || !AnyInTheWay(rival.Start, rival.Count, eye, forward, feet))
+            {
+                continue;
+            }
+            for (var i = rival.Start; i < rival.Start + rival.Count; i++)
+            {
+                Fade(_rivalParts[i]);
             }
         }
         var delta = GameTime.Delta;
@@ -114,6 +146,27 @@ internal sealed class SightClearance : Component, IGameStateTrackable
                 _faded.RemoveAt(i);
             }
         }
+    }
+
+    private void Fade(MeshRenderer renderer)
+    {
+        _inTheWay.Add(renderer);
+        if (!_faded.Contains(renderer))
+        {
+            _faded.Add(renderer);
+        }
+    }
+
+    private bool AnyInTheWay(int start, int count, Vector3 eye, Vector3 forward, Vector3 feet)
+    {
+        for (var i = start; i < start + count; i++)
+        {
+            if (IsInTheWay(_rivalParts[i], eye, forward, feet))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool IsInTheWay(MeshRenderer renderer, Vector3 eye, Vector3 forward, Vector3 feet)
@@ -158,6 +211,19 @@ internal sealed class SightClearance : Component, IGameStateTrackable
             }
             var zs = (chunk.startPoint.Position.Z, chunk.endPoint.Position.Z);
             _chunks.Add((start, _scenery.Count - start, MathF.Min(zs.Item1, zs.Item2) - 1f, MathF.Max(zs.Item1, zs.Item2) + 1f));
+        }
+        _rivalParts.Clear();
+        _rivals.Clear();
+        foreach (var rival in SceneLookup.FindAll<AIAgentMovement>())
+        {
+            // The model only: the shadow under the racer keeps the opacity its own component gives it.
+            if (rival.Transform.FindChild("Model") is not { } model)
+            {
+                continue;
+            }
+            var start = _rivalParts.Count;
+            model.SceneObject.GetAllInChildren(_rivalParts);
+            _rivals.Add((rival.Transform, start, _rivalParts.Count - start));
         }
     }
 
