@@ -94,6 +94,7 @@ internal sealed class SightClearance : Component, IGameStateTrackable
             return;
         }
         var eye = camera.EyePosition;
+        var forward = camera.Transform.Forward;
         var feet = target.Position;
         var reach = _lensClearance + 1f;
         var zMin = MathF.Min(eye.Z, feet.Z) - reach;
@@ -108,13 +109,12 @@ internal sealed class SightClearance : Component, IGameStateTrackable
             for (var i = chunk.Start; i < chunk.Start + chunk.Count; i++)
             {
                 var renderer = _scenery[i];
-                if (renderer.Opacity > 0f && IsInTheWay(renderer, eye, camera.Transform.Forward, feet))
+                if (renderer.Opacity > 0f && IsInTheWay(renderer, eye, forward, feet))
                 {
                     Fade(renderer);
                 }
             }
         }
-        var forward = camera.Transform.Forward;
         var playerDepth = Vector3.Dot(feet - eye, forward);
         var chest = feet + new Vector3(0f, _sightHeights[1], 0f);
         foreach (var rival in _rivals)
@@ -151,7 +151,8 @@ internal sealed class SightClearance : Component, IGameStateTrackable
     private void Fade(MeshRenderer renderer)
     {
         _inTheWay.Add(renderer);
-        if (!_faded.Contains(renderer))
+        // What is faded is drawn below full opacity until it is back, when it leaves the list.
+        if (renderer.Opacity >= 1f)
         {
             _faded.Add(renderer);
         }

@@ -30,17 +30,18 @@ internal sealed partial class SceneDrawer
                 Colors.ToNative(label.Color), Colors.ToNative(label.OutlineColor), label.OutlineWidth);
             if (label.Badge is { } badge)
             {
-                DrawBadge(badge, new Vector2(backing.X - badge.Size * 0.35f, backing.Y + backing.Height * 0.5f));
+                var (centre, radius) = LabelLayout.BadgeDisc(backing, badge);
+                DrawBadge(badge, centre, radius);
             }
         }
     }
 
-    private static void DrawBadge(LabelBadge badge, Vector2 centre)
+    private static void DrawBadge(LabelBadge badge, Vector2 centre, float radius)
     {
         var fill = Colors.ToNative(badge.Color);
         var edge = Colors.ToNative(badge.OutlineColor);
         var s = badge.Size;
-        Raylib.DrawCircleV(centre, s * 0.62f, edge);
+        Raylib.DrawCircleV(centre, radius, edge);
         if (badge.Shape == LabelBadgeShape.Star)
         {
             DrawStar(centre, s * 0.5f, s * 0.22f, fill);

@@ -102,12 +102,15 @@ public sealed class LabelLayout
         {
             return backing;
         }
-        var radius = badge.Size * 0.62f;
-        var centre = new Vector2(backing.X - badge.Size * 0.35f, backing.Y + backing.Height * 0.5f);
+        var (centre, radius) = BadgeDisc(backing, badge);
         var min = Vector2.Min(backing.Min, centre - new Vector2(radius));
         var max = Vector2.Max(backing.Max, centre + new Vector2(radius));
         return Rect.FromCorners(min, max);
     }
+
+    /// <summary>The marker's disc, overlapping the left end of the label's backing: its centre and radius in window pixels.</summary>
+    public static (Vector2 Centre, float Radius) BadgeDisc(Rect backing, LabelBadge badge) =>
+        (new Vector2(backing.X - badge.Size * 0.35f, backing.Y + backing.Height * 0.5f), badge.Size * 0.62f);
 
     /// <summary>Keeps the candidates in placing order: higher priority first, then nearer first (earlier first among equals).</summary>
     private void Insert(PlacedLabel candidate, float distance)

@@ -14,9 +14,6 @@ namespace Kestrel.Content.Scenes.Race.Overlay;
 /// </summary>
 internal static class GameplayPageBuilder
 {
-    /// <summary>Reference pixels from the top edge that the page takes; the view of the course starts below.</summary>
-    public const float StripHeight = 210f;
-
     private static readonly Vector2 _barSize = new(600f, 40f);
     private static readonly Vector2 _captionSize = new(380f, 96f);
 
