@@ -65,27 +65,19 @@ public sealed partial class TweenEngine
     public TweenTiming DefaultTiming { get; set; } = TweenTiming.Scaled;
 
     /// <summary>Tweens, delayed calls and sequences playing now (a sequence counts once, whatever its steps).</summary>
-    public int PlayingCount
+    public int PlayingCount => CountLive(_active) + CountLive(_held);
+
+    private static int CountLive(List<TweenNode?> nodes)
     {
-        get
+        var count = 0;
+        for (var i = 0; i < nodes.Count; i++)
         {
-            var count = 0;
-            for (var i = 0; i < _active.Count; i++)
+            if (nodes[i] is not null)
             {
-                if (_active[i] is not null)
-                {
-                    count++;
-                }
+                count++;
             }
-            for (var i = 0; i < _held.Count; i++)
-            {
-                if (_held[i] is not null)
-                {
-                    count++;
-                }
-            }
-            return count;
         }
+        return count;
     }
 
     /// <summary>Tweens a float from <paramref name="from"/> to <paramref name="to"/>; <paramref name="onValue"/> receives every value, the last one being <paramref name="to"/>.</summary>

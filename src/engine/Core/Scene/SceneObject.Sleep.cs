@@ -4,9 +4,6 @@ public sealed partial class SceneObject
 {
     private bool _asleepSelf;
 
-    /// <summary>The object's own sleep flag (see <see cref="SetAsleep"/>).</summary>
-    public bool AsleepSelf => _asleepSelf;
-
     /// <summary>Asleep itself or below a sleeping object.</summary>
     public bool AsleepInHierarchy { get; private set; }
 

@@ -75,7 +75,8 @@ public sealed class MenuFocus : Component
 
     private void Mark(bool shown)
     {
-        if (shown == _shown && shown)
+        // Whenever the mark is off, the rim has its own colour: every move takes the mark off first.
+        if (shown == _shown)
         {
             return;
         }
